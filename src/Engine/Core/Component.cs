@@ -1,0 +1,69 @@
+using System.Collections;
+
+namespace Nimbo.Engine;
+
+/// <summary>
+/// A piece of behaviour on a scene object. Callback order for one component:
+/// Awake (when its object first becomes active) → OnEnable → Start (before its first physics
+/// step or frame) → each frame: FixedUpdate per physics step, Update, LateUpdate → OnDisable
+/// (deactivated, disabled or destroyed) → OnDestroy (end of the frame the destruction was asked).
+/// A template object (a prefab) never receives callbacks; only its copies do.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>Whether the component takes part in the frame; its object must be active too.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject.Context?.RefreshEnabled(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && GameObject.ActiveInHierarchy && !IsDestroyed;
+
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool EnabledCalled { get; set; }
+    internal bool StartQueued { get; set; }
+
+    /// <summary>Positions in the engine's callback lists, one per <see cref="CallbackKind"/>; −1 when absent.</summary>
+    internal readonly int[] Slots = { -1, -1, -1 };
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>
+    /// Runs a frame-stepped routine hosted by this component. The routine runs up to its first
+    /// wait at once and ends when this component is destroyed or its object deactivated.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine) => GameObject.RequireContext().Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null) GameObject.RequireContext().Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => GameObject.Context?.Routines.StopAll(this);
+}

@@ -1,0 +1,92 @@
+namespace Nimbo.Engine;
+
+public sealed partial class EngineContext
+{
+    /// <summary>
+    /// Runs one frame: input → pending first-frame callbacks → as many physics steps as game time
+    /// owes (step callbacks, then the world) → per-frame callbacks → routines → tweens → late
+    /// per-frame callbacks → <paramref name="draw"/> → destructions and scene loads asked this frame.
+    /// </summary>
+    public void RunFrame(float unscaledDelta, Action? draw = null)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(unscaledDelta);
+        Input.BeginFrame();
+        RunPendingStarts();
+
+        while (Clock.PhysicsStepDue())
+        {
+            Clock.BeginPhysicsStep();
+            try
+            {
+                Dispatch(_fixedUpdates, CallbackKind.FixedUpdate);
+                Physics?.Step(GameClock.FixedStep);
+            }
+            finally
+            {
+                Clock.EndPhysicsStep();
+            }
+            RunPendingStarts();
+        }
+
+        Dispatch(_updates, CallbackKind.Update);
+        Routines.Step();
+        Tweens.Update();
+        Dispatch(_lateUpdates, CallbackKind.LateUpdate);
+        draw?.Invoke();
+        EndFrame();
+    }
+
+    private void Dispatch(CallbackList list, CallbackKind kind)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case CallbackKind.Update: component.Update(); break;
+                    case CallbackKind.LateUpdate: component.LateUpdate(); break;
+                    default: component.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                ReportError(e, $"{kind} of {component.GetType().Name} on {component.Name}");
+            }
+        }
+        list.Compact();
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may create components whose own Start must run before their first callback too.
+        while (_startQueue.Count > 0)
+        {
+            var batch = _startQueue.ToArray();
+            _startQueue.Clear();
+            foreach (var component in batch)
+            {
+                component.StartQueued = false;
+                if (component.Started || !component.IsActiveAndEnabled) continue;
+                component.Started = true;
+                Guard(component.Start, component);
+                if (component.IsActiveAndEnabled) Register(component);
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch) DestroyNow(obj);
+        }
+        Scenes.ApplyPendingLoad();
+    }
+}

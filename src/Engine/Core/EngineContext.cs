@@ -1,0 +1,116 @@
+namespace Nimbo.Engine;
+
+/// <summary>
+/// One running engine: clock, scenes, callbacks, routines, tweens, input and services. A host
+/// owns it and makes it current on the thread that runs its frames; the static facades
+/// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="GameRandom"/>, …) read the current one,
+/// so several engines can run side by side on different threads (parallel tests).
+/// </summary>
+public sealed partial class EngineContext
+{
+    [ThreadStatic] private static EngineContext? _current;
+
+    private readonly EngineOptions _options;
+    private readonly CallbackList _updates = new(CallbackKind.Update);
+    private readonly CallbackList _lateUpdates = new(CallbackKind.LateUpdate);
+    private readonly CallbackList _fixedUpdates = new(CallbackKind.FixedUpdate);
+    private readonly List<Component> _startQueue = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private bool _quitDone;
+
+    public EngineContext(EngineOptions? options = null)
+    {
+        _options = options ?? new EngineOptions();
+        Clock = new GameClock();
+        Random = new RandomSource(_options.Seed);
+        Layers = new LayerRegistry();
+        Scenes = new SceneSet(this);
+        Routines = new RoutineScheduler(Clock, ReportError);
+        Tweens = new TweenEngine(Clock, ReportError);
+        Input = new InputState();
+        MakeCurrent();
+    }
+
+    /// <summary>The engine whose frames run on this thread.</summary>
+    public static EngineContext Current => _current ?? throw new InvalidOperationException("No engine is running on this thread");
+
+    public static bool HasCurrent => _current is not null;
+
+    public GameClock Clock { get; }
+    public RandomSource Random { get; }
+    public LayerRegistry Layers { get; }
+    public SceneSet Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenEngine Tweens { get; }
+    public InputState Input { get; }
+
+    /// <summary>The physics world stepped on the fixed step; none until a scene needs physics.</summary>
+    public IPhysicsSimulation? Physics { get; set; }
+
+    public string PersistentDataPath => _options.DataDirectory;
+    public int TargetFrameRate { get; set; } = -1;
+    public bool IsQuitRequested { get; private set; }
+
+    /// <summary>Where callback and routine failures are written when they are not rethrown.</summary>
+    public Action<string> ErrorOutput { get; set; } = Console.Error.WriteLine;
+
+    public event Action? Quitting;
+
+    public void MakeCurrent() => _current = this;
+
+    public void RequestQuit() => IsQuitRequested = true;
+
+    /// <summary>Runs the quit notifications once: the components' quit callbacks, then the subscribers.</summary>
+    public void Shutdown()
+    {
+        if (_quitDone) return;
+        _quitDone = true;
+        MakeCurrent();
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.RootObjects.ToArray())
+                foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+                    if (component.Awoken) Guard(component.OnApplicationQuit, component);
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            ReportError(e, "quit notification");
+        }
+    }
+
+    /// <summary>All components of a type in the loaded scenes, active ones only unless asked.</summary>
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.RootObjects)
+                root.CollectInChildren(found, includeInactive);
+        return found.ToArray();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = FindObjectsOfType<T>(includeInactive);
+        return all.Length > 0 ? all[0] : null;
+    }
+
+    internal void ReportError(Exception e, string where)
+    {
+        if (_options.RethrowCallbackErrors) throw new CallbackException($"Failure in {where}: {e.Message}", e);
+        ErrorOutput($"Failure in {where}: {e}");
+    }
+
+    private void Guard(Action callback, Component component)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception e) when (e is not CallbackException)
+        {
+            ReportError(e, $"{component.GetType().Name} on {component.Name}");
+        }
+    }
+}

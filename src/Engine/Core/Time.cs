@@ -1,0 +1,21 @@
+namespace Nimbo.Engine;
+
+/// <summary>The clock of the engine running on this thread.</summary>
+public static class Time
+{
+    private static GameClock Clock => EngineContext.Current.Clock;
+
+    public static float GameTime => Clock.Time;
+    public static float UnscaledTime => Clock.UnscaledTime;
+    public static float DeltaTime => Clock.DeltaTime;
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
+    public static float FixedDeltaTime => Clock.FixedDeltaTime;
+    public static float FixedTime => Clock.FixedTime;
+    public static int FrameCount => Clock.FrameCount;
+
+    public static float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Collections;
+
+namespace Nimbo.Engine;
+
+/// <summary>
+/// Steps the routines of one engine once per frame, after the per-frame callbacks. A routine
+/// started during the frame has already run to its first wait and is not stepped again until
+/// the next frame.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    // Game-time waits end on the frame whose time reaches them; the slack absorbs rounding of
+    // summed frame deltas, so 0.5 s at 60 frames per second is exactly 30 frames.
+    private const double TimeSlack = 1e-7;
+
+    private readonly GameClock _clock;
+    private readonly Action<Exception, string> _reportError;
+    private readonly List<Routine> _routines = new();
+
+    internal RoutineScheduler(GameClock clock, Action<Exception, string> reportError)
+    {
+        _clock = clock;
+        _reportError = reportError;
+    }
+
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines) if (r.IsRunning) n++;
+            return n;
+        }
+    }
+
+    internal Routine Start(Component host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Routine cannot start on {host.Name}: its object is inactive or destroyed");
+        var routine = new Routine(host, body);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void Stop(Routine routine) => routine.IsRunning = false;
+
+    internal void StopAll(Component host)
+    {
+        foreach (var r in _routines)
+            if (ReferenceEquals(r.Host, host)) r.IsRunning = false;
+    }
+
+    internal void StopAllOn(GameObject gameObject)
+    {
+        foreach (var r in _routines)
+            if (ReferenceEquals(r.Host.GameObject, gameObject)) r.IsRunning = false;
+    }
+
+    internal void Step()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsRunning) continue;
+            if (routine.Host.IsDestroyed || !routine.Host.GameObject.ActiveInHierarchy)
+            {
+                routine.IsRunning = false;
+                continue;
+            }
+            if (IsWaiting(routine)) continue;
+            Advance(routine);
+        }
+        _routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool IsWaiting(Routine routine) => routine.Waiting switch
+    {
+        null => false,
+        WaitSeconds => _clock.TimeAsDouble + TimeSlack < routine.ResumeAt,
+        IWaitCondition condition => condition.KeepWaiting,
+        _ => false,
+    };
+
+    private void Advance(Routine routine)
+    {
+        routine.Waiting = null;
+        while (routine.IsRunning && routine.Frames.Count > 0)
+        {
+            var top = routine.Frames.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                routine.IsRunning = false;
+                _reportError(e, $"routine on {routine.Host.Name}");
+                return;
+            }
+            if (!moved)
+            {
+                routine.Frames.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case IEnumerator nested:
+                    routine.Frames.Push(nested);
+                    continue;
+                case WaitSeconds wait:
+                    routine.ResumeAt = _clock.TimeAsDouble + wait.Seconds;
+                    routine.Waiting = wait;
+                    return;
+                default:
+                    routine.Waiting = top.Current;
+                    return;
+            }
+        }
+        routine.IsRunning = false;
+    }
+}
