@@ -1,0 +1,55 @@
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Core;
+
+public sealed class ClockTests
+{
+    private sealed class StepCounter : Component
+    {
+        public int Steps;
+        public float SeenDelta;
+
+        protected internal override void FixedUpdate()
+        {
+            Steps++;
+            SeenDelta = Time.DeltaTime;
+        }
+    }
+
+    [Theory]
+    [InlineData(60, 1f / 60f, 50)]
+    [InlineData(30, 1f / 30f, 50)]
+    [InlineData(144, 1f / 144f, 50)]
+    public void Physics_steps_fifty_times_per_second_of_game_time_at_any_frame_rate(int frames, float delta, int steps)
+    {
+        var engine = TestEngine.Create();
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+        engine.Frames(frames, delta);
+        Assert.InRange(counter.Steps, steps - 1, steps);
+        Assert.Equal(0.02f, counter.SeenDelta);
+        Assert.Equal(1f, Time.GameTime, 3);
+    }
+
+    [Fact]
+    public void A_stalled_frame_catches_up_at_most_a_third_of_a_second()
+    {
+        var engine = TestEngine.Create();
+        var counter = new GameObject("c").AddComponent<StepCounter>();
+        engine.Frames(1, delta: 5f);
+        Assert.Equal(16, counter.Steps);
+        Assert.Equal(5f, Time.UnscaledTime, 4);
+        Assert.Equal(1f / 3f, Time.GameTime, 4);
+    }
+
+    [Fact]
+    public void Time_scale_slows_game_time_but_not_unscaled_time_and_refuses_negatives()
+    {
+        var engine = TestEngine.Create();
+        Time.TimeScale = 0f;
+        engine.Frames(60);
+        Assert.Equal(0f, Time.GameTime);
+        Assert.Equal(1f, Time.UnscaledTime, 4);
+        Assert.Equal(1f / 60f, Time.UnscaledDeltaTime, 6);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = -1f);
+    }
+}

@@ -1,0 +1,123 @@
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Core;
+
+public sealed class InstantiateTests
+{
+    public sealed class Linker : Component
+    {
+        public GameObject? Target;
+        public Transform? TargetTransform;
+        public Linker? Peer;
+        public List<GameObject> Many = new();
+        public int[] Numbers = { 1, 2 };
+        [Serialized] private float _tuning = 1f;
+        private int _runtimeState = 7;
+        public int Awakes;
+
+        public float Tuning { get => _tuning; set => _tuning = value; }
+        public int RuntimeState { get => _runtimeState; set => _runtimeState = value; }
+
+        protected internal override void Awake()
+        {
+            Awakes++;
+            // References must already point into the copy when the copy wakes.
+            Assert.True(Target is null || Target.Transform.IsChildOf(Transform.Root));
+        }
+    }
+
+    private static (GameObject Root, Linker Linker, GameObject Child, GameObject Outside) BuildTemplate()
+    {
+        var root = GameObject.CreateTemplate("enemy");
+        var child = GameObject.CreateTemplate("mesh");
+        child.Transform.SetParent(root.Transform);
+        child.Transform.LocalPosition = new(0, 1, 0);
+        var outside = new GameObject("outside");
+        var linker = root.AddComponent<Linker>();
+        linker.Target = child;
+        linker.TargetTransform = child.Transform;
+        linker.Peer = linker;
+        linker.Many = new List<GameObject> { child, outside };
+        linker.Tuning = 3f;
+        linker.RuntimeState = 99;
+        return (root, linker, child, outside);
+    }
+
+    [Fact]
+    public void Copies_of_a_template_point_into_themselves_and_keep_outside_references()
+    {
+        var engine = TestEngine.Create();
+        var (template, templateLinker, templateChild, outside) = BuildTemplate();
+
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        var linkerA = a.GetComponent<Linker>()!;
+        var linkerB = b.GetComponent<Linker>()!;
+
+        Assert.Equal(0, templateLinker.Awakes);
+        Assert.Equal(1, linkerA.Awakes);
+        Assert.Same(a.Transform.Find("mesh")!.GameObject, linkerA.Target);
+        Assert.Same(b.Transform.Find("mesh")!.GameObject, linkerB.Target);
+        Assert.Same(linkerA.Target!.Transform, linkerA.TargetTransform);
+        Assert.Same(linkerA, linkerA.Peer);
+        Assert.Same(outside, linkerA.Many[1]);
+        Assert.NotSame(templateLinker.Many, linkerA.Many);
+        Assert.NotSame(linkerA.Numbers, linkerB.Numbers);
+        Assert.Equal(3f, linkerA.Tuning);
+        Assert.Equal(7, linkerA.RuntimeState);
+        Assert.NotSame(templateChild, linkerA.Target);
+        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), linkerA.Target.Transform.LocalPosition);
+        Assert.Contains(a, engine.Scenes.ActiveScene.RootObjects);
+        Assert.True(template.IsTemplate);
+        Assert.False(a.IsTemplate);
+    }
+
+    [Fact]
+    public void Copying_a_component_copies_its_object_and_places_it_under_a_parent_or_in_the_world()
+    {
+        TestEngine.Create();
+        var (_, templateLinker, _, _) = BuildTemplate();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new(10, 0, 0);
+
+        var underParent = EngineObject.Instantiate(templateLinker, parent.Transform);
+        Assert.Same(parent.Transform, underParent.Transform.Parent);
+        Assert.Equal(new System.Numerics.Vector3(10, 0, 0), underParent.Transform.Position);
+
+        var placed = EngineObject.Instantiate(templateLinker, new(1, 2, 3), Rotations.Euler(0, 90, 0));
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), placed.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(1, 3, 3), placed.Target!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_live_object_can_be_copied_and_inactive_parts_stay_asleep()
+    {
+        var engine = TestEngine.Create();
+        var live = new GameObject("live");
+        var sleeping = new GameObject("sleeping");
+        sleeping.Transform.SetParent(live.Transform);
+        sleeping.SetActive(false);
+        sleeping.AddComponent<Linker>();
+        engine.Frames(1);
+
+        var copy = EngineObject.Instantiate(live);
+        var copiedSleeper = copy.Transform.Find("sleeping")!.GameObject;
+        Assert.False(copiedSleeper.ActiveSelf);
+        Assert.Equal(0, copiedSleeper.GetComponent<Linker>()!.Awakes);
+        copiedSleeper.SetActive(true);
+        Assert.Equal(1, copiedSleeper.GetComponent<Linker>()!.Awakes);
+    }
+
+    [Fact]
+    public void Destroyed_or_template_objects_are_refused_where_they_make_no_sense()
+    {
+        var engine = TestEngine.Create();
+        var template = GameObject.CreateTemplate("t");
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(template));
+        var gone = new GameObject("gone");
+        EngineObject.Destroy(gone);
+        engine.Frames(1);
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Instantiate(gone));
+        Assert.Throws<InvalidOperationException>(() => EngineObject.Destroy(new GameObject("x").Transform));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Core;
+
+public sealed class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_placement_follows_the_parent_chain()
+    {
+        TestEngine.Create();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new(10, 0, 0);
+        parent.Rotation = Rotations.Euler(0, 90, 0);
+        parent.LocalScale = new(2, 2, 2);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new(0, 0, 1);
+
+        Near(new(12, 0, 0), child.Position);
+        Near(Vector3.UnitX, child.Forward);
+        child.Position = new(10, 4, 0);
+        Near(new(0, 2, 0), child.LocalPosition);
+        parent.Position = Vector3.Zero;
+        Near(new(0, 4, 0), child.Position);
+    }
+
+    [Fact]
+    public void Re_parenting_keeps_the_world_placement_or_the_local_values_as_asked()
+    {
+        TestEngine.Create();
+        var parent = new GameObject("p").Transform;
+        parent.Position = new(5, 0, 0);
+        parent.Rotation = Rotations.Euler(0, 180, 0);
+        var kept = new GameObject("kept").Transform;
+        kept.Position = new(1, 1, 1);
+        var local = new GameObject("local").Transform;
+        local.Position = new(1, 1, 1);
+
+        kept.SetParent(parent);
+        local.SetParent(parent, worldPositionStays: false);
+
+        Near(new(1, 1, 1), kept.Position);
+        Near(new(1, 1, 1), local.LocalPosition);
+        Near(new(4, 1, -1), local.Position);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(kept));
+        kept.SetParent(null);
+        Near(new(1, 1, 1), kept.Position);
+        Assert.Null(kept.Parent);
+    }
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]
+    [InlineData(-90f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]
+    [InlineData(0f, 0f, 90f, 0f, 0f, 1f)]
+    public void Euler_angles_follow_the_plus_z_forward_convention(float x, float y, float z, float fx, float fy, float fz)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(x, y, z));
+        Near(new(fx, fy, fz), forward);
+    }
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 45f, 300f)]
+    [InlineData(0f, 270f, 180f)]
+    [InlineData(90f, 30f, 0f)]
+    public void Euler_angles_survive_a_round_trip_through_a_rotation(float x, float y, float z)
+    {
+        var back = Rotations.ToEuler(Rotations.Euler(x, y, z));
+        var again = Rotations.Euler(back);
+        Assert.True(MathF.Abs(Quaternion.Dot(again, Rotations.Euler(x, y, z))) > 0.99999f, $"got {back}");
+        if (x != 90f) Near(new(x, y, z), back);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Collections;
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Routines;
+
+public sealed class RoutineTests
+{
+    private sealed class Host : Component
+    {
+    }
+
+    private static Host NewHost() => new GameObject("host").AddComponent<Host>();
+
+    private static IEnumerator Record(List<(string, int)> log, params object?[] waits)
+    {
+        log.Add(("start", Time.FrameCount));
+        foreach (var wait in waits)
+        {
+            yield return wait;
+            log.Add(("resumed", Time.FrameCount));
+        }
+    }
+
+    [Fact]
+    public void Waits_resume_on_the_expected_frames_of_the_virtual_clock()
+    {
+        var engine = TestEngine.Create();
+        var log = new List<(string, int)>();
+        var flag = true;
+        NewHost().StartRoutine(Record(log, null, new WaitSeconds(0.5f), new WaitWhile(() => flag)));
+        Assert.Equal(("start", 0), log[0]);
+
+        engine.Frames(1);
+        Assert.Equal(("resumed", 1), log[1]);
+        engine.Frames(29);
+        Assert.Equal(2, log.Count);
+        engine.Frames(1);
+        Assert.Equal(("resumed", 31), log[2]);
+        engine.Frames(5);
+        flag = false;
+        engine.Frames(1);
+        Assert.Equal(("resumed", 37), log[3]);
+    }
+
+    [Fact]
+    public void Game_time_waits_follow_the_time_scale()
+    {
+        var engine = TestEngine.Create();
+        var log = new List<(string, int)>();
+        Time.TimeScale = 0.5f;
+        NewHost().StartRoutine(Record(log, new WaitSeconds(0.5f)));
+        engine.Frames(59);
+        Assert.Single(log);
+        engine.Frames(1);
+        Assert.Equal(("resumed", 60), log[1]);
+    }
+
+    [Fact]
+    public void Nested_routines_run_to_their_end_before_the_outer_one_goes_on()
+    {
+        var engine = TestEngine.Create();
+        var order = new List<string>();
+        IEnumerator Inner()
+        {
+            order.Add("inner start");
+            yield return null;
+            order.Add("inner end");
+        }
+        IEnumerator Outer()
+        {
+            order.Add("outer start");
+            yield return Inner();
+            order.Add("outer end");
+        }
+        var host = NewHost();
+        var routine = host.StartRoutine(Outer());
+        Assert.Equal(new[] { "outer start", "inner start" }, order);
+        engine.Frames(1);
+        Assert.Equal(new[] { "outer start", "inner start", "inner end", "outer end" }, order);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_can_wait_for_another_routine()
+    {
+        var engine = TestEngine.Create();
+        var log = new List<(string, int)>();
+        var host = NewHost();
+        var first = host.StartRoutine(Record(new List<(string, int)>(), new WaitSeconds(0.1f)));
+        host.StartRoutine(Record(log, first));
+        engine.Frames(6);
+        Assert.False(first.IsRunning);
+        Assert.Equal(("resumed", 6), log[1]);
+    }
+
+    [Fact]
+    public void Routines_end_when_stopped_when_the_host_goes_or_its_object_is_deactivated()
+    {
+        var engine = TestEngine.Create();
+        IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+        var stopped = NewHost();
+        var byHandle = stopped.StartRoutine(Forever());
+        var destroyed = NewHost();
+        var withHost = destroyed.StartRoutine(Forever());
+        var deactivated = NewHost();
+        var withObject = deactivated.StartRoutine(Forever());
+        var disabled = NewHost();
+        var keepsRunning = disabled.StartRoutine(Forever());
+
+        stopped.StopRoutine(byHandle);
+        EngineObject.Destroy(destroyed.GameObject);
+        deactivated.GameObject.SetActive(false);
+        disabled.Enabled = false;
+        engine.Frames(2);
+
+        Assert.False(byHandle.IsRunning);
+        Assert.False(withHost.IsRunning);
+        Assert.False(withObject.IsRunning);
+        Assert.True(keepsRunning.IsRunning);
+        Assert.Equal(1, engine.Routines.RunningCount);
+        deactivated.GameObject.SetActive(true);
+        Assert.Throws<InvalidOperationException>(() => { deactivated.GameObject.SetActive(false); deactivated.StartRoutine(Forever()); });
+    }
+}
