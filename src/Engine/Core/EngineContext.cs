@@ -1,3 +1,5 @@
+using Nimbo.Engine.Platform;
+
 namespace Nimbo.Engine;
 
 /// <summary>
@@ -16,6 +18,7 @@ public sealed partial class EngineContext
     private readonly CallbackList _fixedUpdates = new(CallbackKind.FixedUpdate);
     private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly Lazy<PreferencesStore> _preferences;
     private bool _quitDone;
 
     public EngineContext(EngineOptions? options = null)
@@ -28,6 +31,9 @@ public sealed partial class EngineContext
         Routines = new RoutineScheduler(Clock, ReportError);
         Tweens = new TweenEngine(Clock, ReportError);
         Input = new InputState();
+        Log = _options.Log ?? PlatformLog.ForConsole(captureCapacity: 200);
+        DataDirectory = new DataDirectory(_options.DataDirectory);
+        _preferences = new Lazy<PreferencesStore>(() => new PreferencesStore(DataDirectory, Log));
         MakeCurrent();
     }
 
@@ -47,12 +53,15 @@ public sealed partial class EngineContext
     /// <summary>The physics world stepped on the fixed step; none until a scene needs physics.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 
-    public string PersistentDataPath => _options.DataDirectory;
+    public PlatformLog Log { get; }
+    public DataDirectory DataDirectory { get; }
+
+    /// <summary>The per-application preferences, read from the data directory when first used.</summary>
+    public PreferencesStore Preferences => _preferences.Value;
+
+    public string PersistentDataPath => DataDirectory.Path;
     public int TargetFrameRate { get; set; } = -1;
     public bool IsQuitRequested { get; private set; }
-
-    /// <summary>Where callback and routine failures are written when they are not rethrown.</summary>
-    public Action<string> ErrorOutput { get; set; } = Console.Error.WriteLine;
 
     public event Action? Quitting;
 
@@ -99,7 +108,7 @@ public sealed partial class EngineContext
     internal void ReportError(Exception e, string where)
     {
         if (_options.RethrowCallbackErrors) throw new CallbackException($"Failure in {where}: {e.Message}", e);
-        ErrorOutput($"Failure in {where}: {e}");
+        Log.Error($"Failure in {where}: {e}");
     }
 
     private void Guard(Action callback, Component component)

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Platform;
+
 namespace Nimbo.Engine;
 
 /// <summary>What a host decides for the engine it runs.</summary>
@@ -6,8 +8,11 @@ public sealed record EngineOptions
     /// <summary>Seed of the shared generator; null draws a fresh one.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The persistent data directory.</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "nimbo-lane");
+    /// <summary>The persistent data directory; by default a fresh one under the temporary folder, made when first used.</summary>
+    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "nimbo-lane-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>The platform log; by default the console, keeping the latest lines for the developer panel.</summary>
+    public PlatformLog? Log { get; init; }
 
     /// <summary>Let exceptions from callbacks and routines escape the frame (tests), instead of logging them.</summary>
     public bool RethrowCallbackErrors { get; init; }

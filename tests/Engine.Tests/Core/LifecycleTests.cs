@@ -1,3 +1,4 @@
+using Nimbo.Engine.Platform;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Core;
@@ -112,13 +113,14 @@ public sealed class LifecycleTests
     [Fact]
     public void Callback_failures_are_logged_and_the_frame_goes_on_unless_asked_to_rethrow()
     {
-        var errors = new List<string>();
-        var engine = new EngineContext { ErrorOutput = errors.Add };
+        var log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), captureCapacity: 10);
+        var engine = new EngineContext(new EngineOptions { Log = log });
+        List<string> Errors() => log.RecentLines.Select(l => l.Text).ToList();
         new GameObject("bad").AddComponent<ThrowsOnUpdate>();
         var good = Spawn("good");
         engine.Frames(2);
-        Assert.Equal(2, errors.Count);
-        Assert.Contains("ThrowsOnUpdate on bad", errors[0]);
+        Assert.Equal(2, Errors().Count);
+        Assert.Contains("ThrowsOnUpdate on bad", Errors()[0]);
         Assert.Equal(2, _journal.Count(l => l == "good.Update"));
 
         var strict = TestEngine.Create();
