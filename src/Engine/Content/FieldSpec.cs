@@ -1,0 +1,9 @@
+using System.Reflection;
+
+namespace Nimbo.Engine.Content;
+
+/// <summary>One authored field and the value content gives it.</summary>
+internal sealed record FieldSpec(FieldInfo Field, ValueSpec Value)
+{
+    public void Apply(object target, ResolveContext context) => Field.SetValue(target, Value.Resolve(context));
+}

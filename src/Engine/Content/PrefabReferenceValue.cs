@@ -1,0 +1,19 @@
+namespace Nimbo.Engine.Content;
+
+/// <summary><c>{ "prefab": "booster" }</c>: a prefab template, or a component on its root.</summary>
+internal sealed class PrefabReferenceValue : ValueSpec
+{
+    private readonly string _id;
+    private readonly Type _fieldType;
+    private readonly ContentLocation _at;
+
+    public PrefabReferenceValue(string id, Type fieldType, ContentLocation at)
+    {
+        _id = id;
+        _fieldType = fieldType;
+        _at = at;
+    }
+
+    public override object? Resolve(ResolveContext context)
+        => ReferenceTarget.Select(context.Prefabs[_id], _fieldType, $"prefab '{_id}'", _at);
+}

@@ -1,0 +1,41 @@
+namespace Nimbo.Engine.Content;
+
+/// <summary>
+/// Builds trees of templates that never run: the prefabs themselves, and at load a trial build of
+/// every scene so that its references are checked before the game starts. Prefab instances inside
+/// a template are built afresh from the prefab's spec.
+/// </summary>
+internal sealed class TemplateTreeBuilder : TreeBuilder
+{
+    private readonly IReadOnlyDictionary<string, ObjectSpec> _prefabSpecs;
+    private readonly HashSet<string> _building = new();
+
+    public TemplateTreeBuilder(IReadOnlyDictionary<string, ObjectSpec> prefabSpecs, IReadOnlyDictionary<string, GameObject> prefabs)
+        : base(prefabs)
+    {
+        _prefabSpecs = prefabSpecs;
+    }
+
+    public override GameObject CreateObject(string name, Transform? parent)
+    {
+        var gameObject = GameObject.CreateTemplate(name);
+        gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        return gameObject;
+    }
+
+    public override GameObject CreatePrefabInstance(string prefabId, Transform? parent, ContentLocation at)
+    {
+        if (_building.Contains(prefabId)) throw at.Error($"prefab '{prefabId}' would contain itself");
+        return BuildPrefab(prefabId, parent);
+    }
+
+    public GameObject BuildPrefab(string prefabId, Transform? parent)
+    {
+        _building.Add(prefabId);
+        var scope = ReferenceScope.ForPrefab();
+        var root = _prefabSpecs[prefabId].Build(this, parent, scope);
+        scope.Add(root);
+        _building.Remove(prefabId);
+        return root;
+    }
+}

@@ -1,0 +1,122 @@
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Tests.Content.Fixtures;
+
+namespace Nimbo.Engine.Tests.Content;
+
+public sealed class ContentErrorTests
+{
+    private const string Pad = "prefabs/pad.json";
+    private const string Main = "scenes/main.json";
+    private const string Fast = "assets/tuning/fast.json";
+    private const string Catalogue = "scenes/catalogue.json";
+
+    /// <summary>One edit of the sample content (or, without a find text, a whole new file) and the line it must produce.</summary>
+    public static TheoryData<string, string?, string, string> BrokenContent => new()
+    {
+        { Pad, "\"PlaceholderShape\", \"fields\": { \"Kind\"", "\"PlaceholderShap\", \"fields\": { \"Kind\"",
+            "prefabs/pad.json: $.components[0].type: unknown component type 'PlaceholderShap'" },
+        { Pad, "\"type\": \"LinkHolder\"", "\"type\": \"Marker\"",
+            "prefabs/pad.json: $.components[1].type: type name 'Marker' is ambiguous (Nimbo.Engine.Tests.Content.Fixtures.Alpha.Marker, Nimbo.Engine.Tests.Content.Fixtures.Beta.Marker); write the full name" },
+        { Pad, "\"type\": \"LinkHolder\"", "\"type\": \"TuningData\"",
+            "prefabs/pad.json: $.components[1].type: 'TuningData' is a data asset type, not a component type" },
+        { Pad, "\"Kind\": \"Box\"", "\"Knd\": \"Box\"",
+            "prefabs/pad.json: $.components[0].fields.Knd: PlaceholderShape has no field 'Knd'" },
+        { Pad, "\"Kind\": \"Box\"", "\"Kind\": \"Cube\"",
+            "prefabs/pad.json: $.components[0].fields.Kind: 'Cube' is not a PlaceholderKind (Box, Sphere)" },
+        { Pad, "\"Size\": [1, 0.1, 1]", "\"Size\": \"big\"",
+            "prefabs/pad.json: $.components[0].fields.Size: expected an array of 3 numbers, got a string" },
+        { Pad, "\"Size\": [1, 0.1, 1]", "\"Size\": [1, 0.1]",
+            "prefabs/pad.json: $.components[0].fields.Size: expected an array of 3 numbers, got an array of 2" },
+        { Pad, "[1, 0.5, 0, 1]", "[255, 128, 0, 1]",
+            "prefabs/pad.json: $.components[0].fields.Color[0]: colour components are between 0 and 1, got 255" },
+        { Pad, "\"tuning/fast\"", "\"tuning/slow\"",
+            "prefabs/pad.json: $.components[1].fields.Tuning.asset: asset 'tuning/slow' not found" },
+        { Pad, "\"ref\": \"Arrow/Tip\"", "\"ref\": \"Arrow/Tipp\"",
+            "prefabs/pad.json: $.components[1].fields.Shape.ref: no object at 'Arrow/Tipp': 'Arrow' has no child 'Tipp'" },
+        { Pad, "\"ref\": \"Arrow/Tip\"", "\"ref\": \"Arrow\"",
+            "prefabs/pad.json: $.components[1].fields.Shape.ref: the object at 'Arrow' has no PlaceholderShape" },
+        { Pad, "\"Anchor\": { \"ref\": \"\" }", "\"Anchor\": { \"ref\": \"\", \"asset\": \"tuning/fast\" }",
+            "prefabs/pad.json: $.components[1].fields.Anchor: a reference has exactly one of 'ref', 'asset' or 'prefab'" },
+        { Pad, "\"Anchor\": { \"ref\": \"\" }", "\"Anchor\": { \"asset\": \"tuning/fast\" }",
+            "prefabs/pad.json: $.components[1].fields.Anchor.asset: asset 'tuning/fast' is a TuningData, which does not fit a Transform field" },
+        { Pad, "{ \"name\": \"Arrow\"", "{ \"prefab\": \"pad\" }, { \"name\": \"Arrow\"",
+            "prefabs/pad.json: $.children[0].prefab: prefab 'pad' would contain itself" },
+        { Pad, "{ \"name\": \"Tip\"", "{ \"name\": \"Tip\" }, { \"name\": \"Tip\"",
+            "prefabs/pad.json: $.components[1].fields.Shape.ref: reference 'Arrow/Tip' is ambiguous: 'Arrow' has several objects named 'Tip'" },
+        { Fast, "\"_power\": 5", "\"_power\": 12",
+            "assets/tuning/fast.json: $.fields._power: 12 is out of range 0..10" },
+        { Fast, "\"_power\": 5", "\"_hidden\": 5",
+            "assets/tuning/fast.json: $.fields._hidden: TuningData has no field '_hidden'" },
+        { Fast, "\"Laps\": 2", "\"Laps\": 2.5",
+            "assets/tuning/fast.json: $.fields.Laps: expected a whole number that fits an int, got 2.5" },
+        { Fast, "\"Laps\": 2", "\"Laps\": 2, \"Steps\": [1, 9]",
+            "assets/tuning/fast.json: $.fields.Steps[1]: 9 is out of range 1..5" },
+        { Fast, "\"Laps\": 2", "\"Laps\": 2, \"Pickup\": { \"ref\": \"\" }",
+            "assets/tuning/fast.json: $.fields.Pickup.ref: object references only work inside prefabs and scenes" },
+        { Fast, "\"Laps\": 2", "\"Laps\": 2, \"Laps\": 3",
+            "assets/tuning/fast.json: $.fields.Laps: key 'Laps' appears twice" },
+        { Fast, "\"TuningData\"", "\"TuningDta\"",
+            "assets/tuning/fast.json: $.type: unknown asset type 'TuningDta'" },
+        { Fast, "\"Laps\": 2 }", "\"Laps\": 2 ] }",
+            "assets/tuning/fast.json: $: invalid JSON at line 1, byte 60" },
+        { Main, "\"prefab\": \"pad\", \"name\": \"Pad 1\"", "\"prefab\": \"padd\", \"name\": \"Pad 1\"",
+            "scenes/main.json: $.objects[1].prefab: prefab 'padd' not found" },
+        { Main, "\"layer\": \"Player\"", "\"layer\": \"Playr\"",
+            "scenes/main.json: $.objects[0].layer: unknown layer 'Playr'" },
+        { Main, "\"name\": \"Floor\"", "\"nmae\": \"Floor\"",
+            "scenes/main.json: $.objects[0].nmae: unknown key 'nmae' (expected one of name, layer, active, tag, position, rotation, scale, components, children)" },
+        { Main, "\"ref\": \"Pad 1/Arrow\"", "\"ref\": \"Pad 3/Arrow\"",
+            "scenes/main.json: $.objects[2].components[0].fields.Target.ref: no object at 'Pad 3/Arrow': the scene has no root object 'Pad 3'" },
+        { Main, "\"ref\": \"Pad 1/Arrow\"", "\"ref\": \"\"",
+            "scenes/main.json: $.objects[2].components[0].fields.Target.ref: a scene has no single root: start the path with a root object's name" },
+        { Main, "\"name\": \"main\"", "\"name\": \"menu\"",
+            "scenes/main.json: $.name: name 'menu' does not match the file name 'main'" },
+        { Catalogue, "[\"main\"]", "[\"main\", \"menu\"]",
+            "scenes/catalogue.json: $[1]: scene file 'scenes/menu.json' not found" },
+        { Catalogue, "[\"main\"]", "[\"main\", \"main\"]",
+            "scenes/catalogue.json: $[1]: scene 'main' is listed twice" },
+        { "scenes/old.json", null, "{ \"objects\": [] }",
+            "scenes/old.json: $: scene 'old' is not listed in scenes/catalogue.json" },
+        { "settings/layers.json", "{ \"8\": \"Player\" }", "{ \"8\": \"Player\", \"32\": \"Sky\" }",
+            "settings/layers.json: $['32']: '32' is not a layer index; layers 1 to 31 can be named" },
+        { "settings/layers.json", "{ \"8\": \"Player\" }", "{ \"8\": \"Player\", \"9\": \"Player\" }",
+            "settings/layers.json: $['9']: layer name 'Player' is already used by layer 8" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenContent))]
+    public void EachProblemStopsTheLoadWithOneLineNamingFilePathAndReason(string file, string? find, string replacement, string expected)
+    {
+        using var folder = new ContentFolder(SampleContent.Files);
+        if (find is null)
+        {
+            folder.Write(file, replacement);
+        }
+        else
+        {
+            var original = SampleContent.Files[file];
+            Assert.Contains(find, original);
+            folder.Write(file, original.Replace(find, replacement));
+        }
+
+        var error = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+
+        Assert.Equal(expected, error.Message);
+    }
+
+    [Fact]
+    public void AMissingContentFolderOrCatalogueIsNamed()
+    {
+        using var folder = new ContentFolder(SampleContent.Files);
+        var missingRoot = Path.Combine(folder.Root, "nowhere");
+
+        var noRoot = Assert.Throws<ContentException>(() => ContentLibrary.Load(missingRoot, ContentFolder.Registry, NewContext()));
+        folder.Delete(Catalogue);
+        var noCatalogue = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+
+        Assert.Equal($"{missingRoot}: content folder not found", noRoot.Message);
+        Assert.Equal("scenes/catalogue.json: $: file not found", noCatalogue.Message);
+    }
+
+    private static EngineContext NewContext() => new(new EngineOptions { RethrowCallbackErrors = true });
+}

@@ -1,0 +1,23 @@
+using Nimbo.Engine.Content;
+
+namespace Nimbo.Engine.Tests.Content.Fixtures;
+
+/// <summary>A component holding references of each kind; it notes what it saw when it woke.</summary>
+public sealed class LinkHolder : Component
+{
+    public GameObject? Target;
+    public PlaceholderShape? Shape;
+    public Transform? Anchor;
+    public TuningData? Tuning;
+    public GameObject? Spawn;
+    public List<GameObject> Group = new();
+
+    public int AwakeCount { get; private set; }
+    public GameObject? TargetAtAwake { get; private set; }
+
+    protected internal override void Awake()
+    {
+        AwakeCount++;
+        TargetAtAwake = Target;
+    }
+}

@@ -1,0 +1,30 @@
+using Nimbo.Engine.Content;
+
+namespace Nimbo.Engine.Tests.Content;
+
+public sealed class ShippedContentTests
+{
+    [Fact]
+    public void TheContentFolderLoadsAndEveryCatalogueSceneBuildsShapes()
+    {
+        var context = new EngineContext(new EngineOptions { RethrowCallbackErrors = true });
+        var library = ContentLibrary.Load(FindContentRoot(), ComponentRegistry.FromAssemblies(typeof(PlaceholderShape).Assembly), context);
+        foreach (var name in library.SceneNames) context.Scenes.Register(library.GetScene(name));
+
+        Assert.Equal(["game", "demo", "event-kit"], library.SceneNames);
+        for (var index = 0; index < library.SceneNames.Count; index++)
+        {
+            context.Scenes.LoadSceneNow(index);
+            Assert.Equal(library.SceneNames[index], context.Scenes.ActiveScene.Name);
+            Assert.NotEmpty(context.FindObjectsOfType<PlaceholderShape>());
+        }
+    }
+
+    private static string FindContentRoot()
+    {
+        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+            if (File.Exists(Path.Combine(directory.FullName, "content", "scenes", "catalogue.json")))
+                return Path.Combine(directory.FullName, "content");
+        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
+    }
+}
