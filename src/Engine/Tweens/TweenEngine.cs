@@ -1,10 +1,17 @@
+using System.Numerics;
+
 namespace Nimbo.Engine;
 
-/// <summary>Runs the tweens of one engine once per frame, after the routines.</summary>
+/// <summary>
+/// Runs the tweens of one engine once per frame, after the routines. A tween made during a frame
+/// first moves on the next one. Kills and completes find tweens by tag or target; tweens inside
+/// a sequence belong to it and are found only through it.
+/// </summary>
 public sealed class TweenEngine
 {
     private readonly GameClock _clock;
     private readonly Action<Exception, string> _reportError;
+    private readonly List<Tween> _tweens = new();
 
     internal TweenEngine(GameClock clock, Action<Exception, string> reportError)
     {
@@ -12,7 +19,116 @@ public sealed class TweenEngine
         _reportError = reportError;
     }
 
+    /// <summary>Tweens and sequences still playing, not counting those inside sequences.</summary>
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var tween in _tweens)
+                if (IsRunning(tween)) n++;
+            return n;
+        }
+    }
+
+    public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null)
+        => To(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, target);
+
+    public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, object? target = null)
+        => To(getter, setter, end, duration, Vector2.Lerp, target);
+
+    public ValueTween<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration, object? target = null)
+        => To(getter, setter, end, duration, Vector3.Lerp, target);
+
+    public ValueTween<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration, object? target = null)
+        => To(getter, setter, end, duration, Color.Lerp, target);
+
+    /// <summary>
+    /// A tween of any value; <paramref name="interpolate"/> gets the eased progress, which the back
+    /// eases take below 0 and above 1. A destroyed <paramref name="target"/> ends the tween silently.
+    /// </summary>
+    public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target = null)
+        => Register(new ValueTween<T>(this, getter, setter, end, duration, interpolate, target));
+
+    /// <summary>An empty sequence; with only a delay and a completion callback it is a delayed call.</summary>
+    public Sequence Sequence() => Register(new Sequence(this));
+
+    /// <summary>Stops the tweens found by tag or target where they are; with <paramref name="complete"/> completes them instead.</summary>
+    public int Kill(object tagOrTarget, bool complete = false) => Stop(tagOrTarget, complete, callbacks: true);
+
+    /// <summary>Jumps the tweens found by tag or target to their end values; their callbacks run only if asked.</summary>
+    public int Complete(object tagOrTarget, bool withCallbacks = true) => Stop(tagOrTarget, complete: true, withCallbacks);
+
+    public void KillAll()
+    {
+        foreach (var tween in _tweens) tween.End();
+    }
+
+    public bool IsTweening(object tagOrTarget)
+    {
+        ArgumentNullException.ThrowIfNull(tagOrTarget);
+        foreach (var tween in _tweens)
+            if (IsRunning(tween) && tween.Matches(tagOrTarget)) return true;
+        return false;
+    }
+
     internal void Update()
     {
+        var frame = _clock.FrameCount;
+        // Tweens started by callbacks during this loop land past this count and wait for the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (!IsRunning(tween) || tween.CreatedFrame == frame) continue;
+            try
+            {
+                tween.Advance(tween.UsesUnscaledTime ? _clock.UnscaledDeltaTime : _clock.DeltaTime);
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                tween.End();
+                _reportError(e, $"tween of {tween.Description}");
+            }
+        }
+        _tweens.RemoveAll(static tween => !IsRunning(tween));
+    }
+
+    internal void Invoke(Action? callback, Tween tween)
+    {
+        if (callback is null) return;
+        try
+        {
+            callback();
+        }
+        catch (Exception e) when (e is not CallbackException)
+        {
+            _reportError(e, $"tween callback of {tween.Description}");
+        }
+    }
+
+    private static bool IsRunning(Tween tween) => tween.IsPlaying && tween.Parent is null;
+
+    private T Register<T>(T tween) where T : Tween
+    {
+        tween.CreatedFrame = _clock.FrameCount;
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    private int Stop(object tagOrTarget, bool complete, bool callbacks)
+    {
+        ArgumentNullException.ThrowIfNull(tagOrTarget);
+        // Callbacks may start tweens; only those found when the call began are stopped.
+        var count = _tweens.Count;
+        var stopped = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (!IsRunning(tween) || !tween.Matches(tagOrTarget)) continue;
+            tween.Stop(complete, callbacks);
+            stopped++;
+        }
+        return stopped;
     }
 }

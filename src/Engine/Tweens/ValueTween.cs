@@ -1,0 +1,99 @@
+namespace Nimbo.Engine;
+
+/// <summary>
+/// A tween of one value, read and written through a getter and a setter. It starts from the value
+/// it reads when its delay is over (or from <see cref="From"/>), follows its ease (out-quad unless
+/// set) and may loop. Passes end exactly on the start or end value.
+/// </summary>
+public sealed class ValueTween<T> : Tween
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly Func<T, T, float, T> _interpolate;
+    private readonly T _end;
+    private T _start = default!;
+    private bool _hasFrom;
+    private Ease _ease = Ease.OutQuad;
+    private float _overshoot = Easing.DefaultOvershoot;
+    private int _loops = 1;
+    private LoopType _loopType;
+
+    internal ValueTween(TweenEngine engine, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target)
+        : base(engine, target)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentNullException.ThrowIfNull(interpolate);
+        _getter = getter;
+        _setter = setter;
+        _interpolate = interpolate;
+        _end = end;
+        Duration = CheckTime(duration, nameof(duration));
+    }
+
+    /// <summary>Seconds of one pass.</summary>
+    public float Duration { get; }
+
+    internal override double Length => Duration <= 0f ? 0d : _loops < 0 ? double.PositiveInfinity : (double)Duration * _loops;
+
+    /// <summary>The curve of each pass; <paramref name="overshoot"/> only shapes the back eases.</summary>
+    public ValueTween<T> SetEase(Ease ease, float overshoot = Easing.DefaultOvershoot)
+    {
+        _ease = ease;
+        _overshoot = overshoot;
+        return this;
+    }
+
+    /// <summary>Plays <paramref name="loops"/> passes in all, or forever with −1.</summary>
+    public ValueTween<T> SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    {
+        ThrowIfLocked();
+        if (loops == 0 || loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops must be -1 (endless) or at least 1");
+        _loops = loops;
+        _loopType = loopType;
+        return this;
+    }
+
+    /// <summary>Starts from <paramref name="start"/> instead of the value read when the tween starts.</summary>
+    public ValueTween<T> From(T start)
+    {
+        ThrowIfLocked();
+        _start = start;
+        _hasFrom = true;
+        return this;
+    }
+
+    private protected override void OnBegin()
+    {
+        if (!_hasFrom) _start = _getter();
+    }
+
+    private protected override void Render(double position, bool callbacks) => Apply(PassProgress(position));
+
+    // An endless tween completed by hand stops at the end of a forward pass.
+    private protected override void RenderEnd(bool callbacks) => Apply(PassProgress(_loops < 0 ? Duration : Length));
+
+    /// <summary>Linear progress within the pass that <paramref name="position"/> falls in, reversed on yo-yo return passes.</summary>
+    private float PassProgress(double position)
+    {
+        if (Duration <= 0f) return 1f;
+        var pass = Math.Floor(position / Duration);
+        var within = position - pass * Duration;
+        if (pass > 0 && within < TimeSlack)
+        {
+            // A boundary belongs to the pass it ends, so the last pass ends on its own end value.
+            pass--;
+            within = Duration;
+        }
+        var progress = (float)Math.Clamp(within / Duration, 0d, 1d);
+        return _loopType == LoopType.Yoyo && pass % 2 == 1 ? 1f - progress : progress;
+    }
+
+    private void Apply(float progress)
+    {
+        var value = progress >= 1f ? _end
+            : progress <= 0f ? _start
+            : _interpolate(_start, _end, Easing.Evaluate(_ease, progress, _overshoot));
+        _setter(value);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Tweens;
+
+public sealed class TransformTweensTests
+{
+    [Fact]
+    public void A_single_axis_move_leaves_the_other_coordinates_to_others()
+    {
+        var engine = TestEngine.Create();
+        var panel = new GameObject("panel").Transform;
+        panel.LocalPosition = new Vector3(5f, 700f, 2f);
+        panel.LocalMoveYTo(0f, 0.35f);
+
+        engine.Frames(10);
+        panel.LocalPosition = panel.LocalPosition with { X = 9f };
+        engine.Frames(11);
+
+        Assert.Equal(new Vector3(9f, 0f, 2f), panel.LocalPosition);
+    }
+
+    [Fact]
+    public void World_moves_under_a_parent_end_on_the_world_position()
+    {
+        var engine = TestEngine.Create();
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(10f, 0f, 0f);
+        parent.LocalScale = new Vector3(2f);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.MoveTo(new Vector3(0f, 4f, 0f), 0.25f);
+        child.MoveXTo(3f, 0.25f).SetDelay(0.25f);
+
+        engine.Frames(30);
+
+        AssertNear(new Vector3(3f, 4f, 0f), child.Position);
+        AssertNear(new Vector3(-3.5f, 2f, 0f), child.LocalPosition);
+    }
+
+    [Fact]
+    public void Rotations_take_the_shortest_way()
+    {
+        var engine = TestEngine.Create();
+        var human = new GameObject("human").Transform;
+        human.Rotation = Rotations.Euler(0f, 350f, 0f);
+        human.RotateTo(new Vector3(0f, 10f, 0f), 0.5f).SetEase(Ease.Linear);
+
+        engine.Frames(15);
+        Assert.True(MathF.Abs(Quaternion.Dot(human.Rotation, Quaternion.Identity)) > 0.99999f);
+        engine.Frames(15);
+        Assert.True(MathF.Abs(Quaternion.Dot(human.Rotation, Rotations.Euler(0f, 10f, 0f))) > 0.99999f);
+    }
+
+    [Fact]
+    public void A_jump_rises_by_its_height_halfway_and_lands_on_the_target()
+    {
+        var engine = TestEngine.Create();
+        var cube = new GameObject("cube").Transform;
+        cube.JumpTo(new Vector3(2f, 0f, 0f), 0.5f, 0.5f).SetEase(Ease.Linear);
+
+        engine.Frames(15);
+        AssertNear(new Vector3(1f, 0.5f, 0f), cube.Position);
+        engine.Frames(15);
+        Assert.Equal(new Vector3(2f, 0f, 0f), cube.Position);
+    }
+
+    [Fact]
+    public void A_uniform_scale_sets_all_three_axes_and_a_template_cannot_be_tweened()
+    {
+        var engine = TestEngine.Create();
+        var button = new GameObject("button").Transform;
+        button.LocalScale = new Vector3(0f, 0.5f, 2f);
+        button.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack);
+        engine.Frames(21);
+        Assert.Equal(Vector3.One, button.LocalScale);
+
+        var template = GameObject.CreateTemplate("prefab").Transform;
+        Assert.Throws<InvalidOperationException>(() => template.ScaleTo(1f, 1f));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+}
