@@ -14,6 +14,17 @@ public abstract class Component : EngineObject
     private bool _enabled = true;
 
     public GameObject GameObject { get; internal set; } = null!;
+
+    /// <summary>The name of the component's object; renaming either renames both.</summary>
+    public override string Name
+    {
+        get => GameObject?.Name ?? base.Name;
+        set
+        {
+            if (GameObject is null) base.Name = value;
+            else GameObject.Name = value;
+        }
+    }
     public Transform Transform => GameObject.Transform;
 
     /// <summary>Whether the component takes part in the frame; its object must be active too.</summary>

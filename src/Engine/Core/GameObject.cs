@@ -20,7 +20,7 @@ public sealed class GameObject : EngineObject
         Name = name;
         Context = context;
         IsTemplate = asTemplate;
-        Transform = new Transform { GameObject = this, Name = name };
+        Transform = new Transform { GameObject = this };
         _components.Add(Transform);
         ActiveInHierarchy = !asTemplate;
         if (!asTemplate) context!.Scenes.ActiveScene.AddRoot(this);
@@ -74,7 +74,6 @@ public sealed class GameObject : EngineObject
     internal void AttachComponent(Component component)
     {
         component.GameObject = this;
-        component.Name = Name;
         _components.Add(component);
     }
 

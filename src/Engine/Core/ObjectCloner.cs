@@ -6,7 +6,7 @@ namespace Nimbo.Engine;
 /// Copies a tree of objects. Each copied component starts as a fresh instance (its field
 /// initialisers run) and receives the authored fields of the original; references to objects
 /// inside the copied tree are pointed at their copies, references outside stay as they were,
-/// and lists and arrays are copied rather than shared.
+/// and lists, arrays and plain authored values ([Serializable] classes) are copied rather than shared.
 /// </summary>
 internal sealed class ObjectCloner
 {
@@ -76,8 +76,25 @@ internal sealed class ObjectCloner
                 foreach (var item in list) copy.Add(Remap(item));
                 return copy;
             }
+            case not ValueType when IsPlainAuthoredValue(value.GetType()):
+                return CopyPlain(value);
             default:
                 return value;
         }
+    }
+
+    // Only the game's own authored classes: library types marked serializable keep private state this copy would lose.
+    private static bool IsPlainAuthoredValue(Type type)
+        => type.IsDefined(typeof(SerializableAttribute), inherit: false)
+           && !type.IsGenericType
+           && type.GetConstructor(Type.EmptyTypes) is not null
+           && type.Assembly.GetName().Name is { } assembly && !assembly.StartsWith("System", StringComparison.Ordinal) && assembly != "mscorlib";
+
+    private object CopyPlain(object value)
+    {
+        var copy = Activator.CreateInstance(value.GetType())!;
+        foreach (var field in SerializedFields.Of(value.GetType()))
+            field.SetValue(copy, Remap(field.GetValue(value)));
+        return copy;
     }
 }

@@ -4,9 +4,10 @@ using System.Reflection;
 namespace Nimbo.Engine;
 
 /// <summary>
-/// The authored fields of a component type: public instance fields, and non-public ones marked
-/// <see cref="SerializedAttribute"/>, declared on the type or its bases below <see cref="Component"/>.
-/// Content files set them; copies of a template carry them over.
+/// The authored fields of a type (a component, a data asset or a plain authored value): public
+/// instance fields, and non-public ones marked <see cref="SerializedAttribute"/>, declared on the
+/// type or its bases, the engine's own base classes excepted. Content files set them; copies of a
+/// template carry them over.
 /// </summary>
 public static class SerializedFields
 {

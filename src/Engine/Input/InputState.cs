@@ -1,9 +1,119 @@
+using System.Numerics;
+
 namespace Nimbo.Engine;
 
-/// <summary>What the player's pointer, touches and keys do this frame, read from the host's input source.</summary>
+/// <summary>
+/// What the player's pointer, touches and keys do this frame, read from the host's input source
+/// at the start of the frame. Screen positions are in pixels with the origin at the bottom-left
+/// corner of the screen and y up, as phone engines give them.
+/// </summary>
 public sealed class InputState
 {
+    private readonly InputFrame _frame = new();
+    private readonly ButtonState[] _keys = new ButtonState[InputFrame.KeyCount];
+    private List<Touch> _touches = new();
+    private List<Touch> _previousTouches = new();
+    private IInputSource? _source;
+
+    /// <summary>
+    /// The primary pointer: the first touch while there are touches, otherwise the primary mouse
+    /// button. When the first finger ends, the next one becomes the pointer without a new press.
+    /// </summary>
+    public ButtonState Pointer { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Fingers on the screen this frame, plus those that ended since the previous one, oldest first.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    /// <summary>Characters typed since the previous frame; empty when none.</summary>
+    public string TypedCharacters { get; private set; } = string.Empty;
+
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
+    /// <summary>Screen density in dots per inch.</summary>
+    public float ScreenDpi { get; private set; }
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public ButtonState GetKey(Key key) => _keys[(int)key];
+
+    /// <summary>Makes <paramref name="source"/> the one read at the start of every frame.</summary>
+    internal void Attach(IInputSource source) => _source = source ?? throw new ArgumentNullException(nameof(source));
+
     internal void BeginFrame()
     {
+        if (_source is null) return;
+        _frame.Clear();
+        _source.Poll(_frame);
+
+        ScreenWidth = _frame.ScreenWidth;
+        ScreenHeight = _frame.ScreenHeight;
+        ScreenDpi = _frame.Dpi;
+        for (var i = 0; i < _keys.Length; i++) _keys[i] = _frame.GetKey((Key)i);
+        TypedCharacters = _frame.Typed.Length == 0 ? string.Empty : _frame.Typed.ToString();
+        UpdateTouches();
+        UpdatePointer();
+    }
+
+    private void UpdateTouches()
+    {
+        (_previousTouches, _touches) = (_touches, _previousTouches);
+        _touches.Clear();
+        var contacts = _frame.Contacts;
+
+        // Fingers keep their order from frame to frame, so the first one stays the pointer until it ends.
+        foreach (var before in _previousTouches)
+        {
+            if (!before.IsLive) continue;
+            var index = IndexOf(contacts, before.FingerId);
+            if (index < 0)
+            {
+                _touches.Add(before with { Delta = Vector2.Zero, Phase = TouchPhase.Ended });
+                continue;
+            }
+            var contact = contacts[index];
+            var delta = contact.Position - before.Position;
+            var phase = contact.Canceled ? TouchPhase.Canceled : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch(contact.FingerId, contact.Position, delta, phase));
+        }
+
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            var contact = contacts[i];
+            if (IsLiveBefore(contact.FingerId)) continue;
+            var phase = contact.Canceled ? TouchPhase.Canceled : TouchPhase.Began;
+            _touches.Add(new Touch(contact.FingerId, contact.Position, Vector2.Zero, phase));
+        }
+    }
+
+    private void UpdatePointer()
+    {
+        if (_touches.Count == 0)
+        {
+            Pointer = _frame.MouseButton;
+            PointerPosition = _frame.MousePosition;
+            return;
+        }
+        var first = _touches[0];
+        Pointer = new ButtonState(first.IsLive, first.Phase == TouchPhase.Began, !first.IsLive);
+        PointerPosition = first.Position;
+    }
+
+    private bool IsLiveBefore(int fingerId)
+    {
+        foreach (var before in _previousTouches)
+            if (before.FingerId == fingerId && before.IsLive) return true;
+        return false;
+    }
+
+    private static int IndexOf(IReadOnlyList<TouchContact> contacts, int fingerId)
+    {
+        for (var i = 0; i < contacts.Count; i++)
+            if (contacts[i].FingerId == fingerId) return i;
+        return -1;
     }
 }

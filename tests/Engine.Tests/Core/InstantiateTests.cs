@@ -4,8 +4,16 @@ namespace Nimbo.Engine.Tests.Core;
 
 public sealed class InstantiateTests
 {
+    [Serializable]
+    public sealed class Recipe
+    {
+        public GameObject? Spawn;
+        public int Count;
+    }
+
     public sealed class Linker : Component
     {
+        public Recipe Recipe = new();
         public GameObject? Target;
         public Transform? TargetTransform;
         public Linker? Peer;
@@ -39,6 +47,8 @@ public sealed class InstantiateTests
         linker.Peer = linker;
         linker.Many = new List<GameObject> { child, outside };
         linker.Tuning = 3f;
+        linker.Recipe.Spawn = child;
+        linker.Recipe.Count = 4;
         linker.RuntimeState = 99;
         return (root, linker, child, outside);
     }
@@ -64,6 +74,9 @@ public sealed class InstantiateTests
         Assert.NotSame(templateLinker.Many, linkerA.Many);
         Assert.NotSame(linkerA.Numbers, linkerB.Numbers);
         Assert.Equal(3f, linkerA.Tuning);
+        Assert.NotSame(templateLinker.Recipe, linkerA.Recipe);
+        Assert.Equal(4, linkerA.Recipe.Count);
+        Assert.Same(linkerA.Target, linkerA.Recipe.Spawn);
         Assert.Equal(7, linkerA.RuntimeState);
         Assert.NotSame(templateChild, linkerA.Target);
         Assert.Equal(new System.Numerics.Vector3(0, 1, 0), linkerA.Target.Transform.LocalPosition);
