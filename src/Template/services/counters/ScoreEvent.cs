@@ -1,0 +1,3 @@
+namespace QEV.PrototypeTemplate.Services.Counters;
+
+public delegate void ScoreEvent(int score);

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Text.Json;
+using Nimbo.Engine;
+using QEV.Kit.BaseKit.Utils;
+using QEV.PrototypeTemplate.Services.Logging;
+
+namespace QEV.PrototypeTemplate.Services.Data;
+
+/// <summary>
+/// A store loaded once from its file in the persistent data directory and written back whole on
+/// <see cref="SaveData"/>. A save goes to a temporary file that then replaces the old one, so an
+/// interrupted save leaves the previous file intact; a file that cannot be read is moved aside
+/// and the store starts empty, so a damaged file never stops a start.
+/// </summary>
+public sealed class DataManagerImpl : IDataManager
+{
+    public const string Extension = ".data";
+
+    public static readonly LoggerSettings LogSettings = new("DataManager", Color.FromBytes(24, 230, 241, 255));
+
+    private const string TemporarySuffix = ".tmp";
+
+    private readonly string _fileName;
+    private readonly Dictionary<string, DataValue> _datas;
+
+    public DataManagerImpl(string fileName)
+    {
+        Precondition.CheckNotNull(fileName);
+        _fileName = fileName;
+        _datas = LoadData();
+    }
+
+    public event DataManagerSet? OnDataSet;
+
+    /// <summary>The file's full path, recomposed from the current data directory on every use.</summary>
+    public string Path => System.IO.Path.Combine(EngineContext.Current.PersistentDataPath, _fileName + Extension);
+
+    public bool HasData(string key)
+    {
+        Precondition.CheckNotNull(key);
+        return _datas.TryGetValue(key, out var value) && !value.IsEmpty;
+    }
+
+    public DataValue GetData(string key)
+    {
+        if (!HasData(key))
+        {
+            throw new KeyNotFoundException($"The {_fileName}DataManager does not contains this key. Use HasData() method before calling GetData()");
+        }
+
+        return _datas[key];
+    }
+
+    public void SetData(string key, DataValue data)
+    {
+        Precondition.CheckNotNull(key);
+        Precondition.CheckNotNull(data);
+        _datas[key] = data;
+        OnDataSet?.Invoke(key, data);
+    }
+
+    public void RemoveData(string key)
+    {
+        Precondition.CheckNotNull(key);
+        if (!_datas.Remove(key))
+        {
+            throw new KeyNotFoundException($"The {_fileName}DataManager does not contains this key");
+        }
+    }
+
+    public void SaveData()
+    {
+        string path = Path;
+        string temporaryPath = path + TemporarySuffix;
+        byte[] content = SaveFileFormat.Serialize(_datas);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        try
+        {
+            // One write of the whole content: the stream's own buffer would only add a copy.
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporaryPath, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporaryPath);
+            throw;
+        }
+
+        Log("File saved at " + path);
+    }
+
+    public void DeleteSave()
+    {
+        string path = Path;
+        if (!File.Exists(path))
+        {
+            Log("No save file to delete");
+            return;
+        }
+
+        File.Delete(path);
+        Log("File deleted at " + path);
+    }
+
+    private static void Log(string message) => Logger.Log(message, LogLevel.Verbose, LogSettings);
+
+    private Dictionary<string, DataValue> LoadData()
+    {
+        string path = Path;
+        if (!File.Exists(path))
+        {
+            return new Dictionary<string, DataValue>(StringComparer.Ordinal);
+        }
+
+        try
+        {
+            var entries = SaveFileFormat.Parse(File.ReadAllBytes(path));
+            Log("File loaded at " + path);
+            return entries;
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        {
+            MoveAside(path, exception.Message);
+            return new Dictionary<string, DataValue>(StringComparer.Ordinal);
+        }
+    }
+
+    private static void MoveAside(string path, string reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        string asidePath = $"{path}.corrupt-{stamp}";
+        try
+        {
+            File.Move(path, asidePath);
+            Logger.Log($"Unreadable save file {path} ({reason}) moved to {asidePath}; starting empty", LogLevel.Error, LogSettings);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Logger.Log($"Unreadable save file {path} ({reason}) could not be moved aside ({exception.Message}); starting empty", LogLevel.Error, LogSettings);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace QEV.PrototypeTemplate.Services.Data;
+
+public delegate void DataManagerSet(string key, DataValue data);

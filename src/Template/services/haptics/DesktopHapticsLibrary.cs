@@ -1,0 +1,53 @@
+using System.Globalization;
+using Nimbo.Engine;
+using Nimbo.Engine.Platform;
+
+namespace QEV.PrototypeTemplate.Services.Haptics;
+
+/// <summary>
+/// A desktop has no actuator: each effect is kept (the latest ones, for tests and the developer
+/// panel) and written as an information line of the platform log.
+/// </summary>
+public sealed class DesktopHapticsLibrary : IHapticsLibrary
+{
+    public const int DefaultCapacity = 100;
+
+    private readonly ILogSink _log;
+    private readonly int _capacity;
+    private readonly Queue<PlayedHaptic> _played = new();
+
+    public DesktopHapticsLibrary(ILogSink log, int capacity = DefaultCapacity)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
+        _log = log;
+        _capacity = capacity;
+    }
+
+    /// <summary>The kept effects, oldest first.</summary>
+    public IReadOnlyList<PlayedHaptic> Played => _played.ToArray();
+
+    /// <summary>Every effect played since start, kept or not.</summary>
+    public int PlayedCount { get; private set; }
+
+    public void PlayPreset(HapticPreset preset) => Record(new PlayedHaptic(preset, Time.UnscaledTime, 1f, 0f, 0f));
+
+    public void PlayContinuous(float intensity, float sharpness, float duration) =>
+        Record(new PlayedHaptic(null, Time.UnscaledTime, intensity, sharpness, duration));
+
+    private void Record(PlayedHaptic haptic)
+    {
+        if (_played.Count == _capacity)
+        {
+            _played.Dequeue();
+        }
+
+        _played.Enqueue(haptic);
+        PlayedCount++;
+        _log.Information(Describe(haptic));
+    }
+
+    private static string Describe(PlayedHaptic haptic) => haptic.IsContinuous
+        ? string.Create(CultureInfo.InvariantCulture, $"Haptic continuous intensity {haptic.Intensity} sharpness {haptic.Sharpness} duration {haptic.Duration} s at {haptic.UnscaledTime:0.000} s")
+        : string.Create(CultureInfo.InvariantCulture, $"Haptic {haptic.Preset} at {haptic.UnscaledTime:0.000} s");
+}

@@ -1,0 +1,3 @@
+namespace QEV.PrototypeTemplate.Services.Perks;
+
+public delegate void PerkLevelEvent(int level);

@@ -1,0 +1,3 @@
+namespace QEV.PrototypeTemplate.Services.Pools;
+
+public delegate void PoolEvent<in T>(T t);
