@@ -1,0 +1,96 @@
+using System.CommandLine;
+
+namespace NimboLane.App;
+
+/// <summary>
+/// The command line: options, their checks, and the turn from a parse into <see cref="AppSettings"/>.
+/// A bad value is reported as one line on the error output with exit code 2.
+/// </summary>
+public sealed class AppCommandLine
+{
+    public const int UsageError = 2;
+
+    private static readonly string[] SceneChoices = { "game", "demo", "event-kit" };
+
+    private readonly Option<string> _scene = new("--scene")
+    {
+        Description = "Scene to start in: game, demo or event-kit",
+        DefaultValueFactory = _ => SceneChoices[0],
+        CustomParser = result => OptionValues.OneOf(result, "--scene", SceneChoices),
+    };
+
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, as fast as the machine goes" };
+    private readonly Option<bool> _realtime = new("--realtime") { Description = "Pace a headless run to the wall clock" };
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = "Stop after N frames (N >= 1)",
+        HelpName = "N",
+        CustomParser = result => OptionValues.WholeNumber(result, "--frames", minimum: 1),
+    };
+
+    private readonly Option<int?> _seed = new("--seed")
+    {
+        Description = "Seed of the shared random generator",
+        HelpName = "N",
+        CustomParser = result => OptionValues.WholeNumber(result, "--seed"),
+    };
+
+    private readonly Option<string?> _dataDirectory = new("--data-dir") { Description = "Persistent data directory", HelpName = "DIR" };
+
+    private readonly Option<ScreenSize> _size = new("--size")
+    {
+        Description = "Window or screen size in pixels, each 100..8192",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => ScreenSize.Default,
+        CustomParser = result => OptionValues.Size(result, "--size"),
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame (window only)", HelpName = "FILE" };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
+    private readonly Option<bool> _development = new("--development") { Description = "Development build profile" };
+    private readonly Option<string?> _contentDirectory = new("--content-dir") { Hidden = true };
+
+    private readonly RootCommand _root;
+
+    public AppCommandLine(Func<AppSettings, int> run)
+    {
+        ArgumentNullException.ThrowIfNull(run);
+        _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
+        {
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _offline, _development, _contentDirectory,
+        };
+        _root.Validators.Add(result =>
+        {
+            if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
+                result.AddError("--screenshot needs the window; it cannot be used with --headless");
+        });
+        _root.SetAction(parse => run(ToSettings(parse)));
+    }
+
+    /// <summary>Parses <paramref name="args"/> and runs the game, or shows help, or reports the first bad value.</summary>
+    public int Invoke(string[] args, TextWriter output, TextWriter error)
+    {
+        var parse = _root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            error.WriteLine($"error: {parse.Errors[0].Message.TrimEnd('.')} (see --help)");
+            return UsageError;
+        }
+        return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    private AppSettings ToSettings(ParseResult parse) => new()
+    {
+        Scene = parse.GetRequiredValue(_scene),
+        Headless = parse.GetValue(_headless),
+        Realtime = parse.GetValue(_realtime),
+        Frames = parse.GetValue(_frames),
+        Seed = parse.GetValue(_seed),
+        DataDirectory = parse.GetValue(_dataDirectory),
+        Size = parse.GetValue(_size),
+        ScreenshotPath = parse.GetValue(_screenshot),
+        Offline = parse.GetValue(_offline),
+        Development = parse.GetValue(_development),
+        ContentDirectory = parse.GetValue(_contentDirectory),
+    };
+}

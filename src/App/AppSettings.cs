@@ -1,0 +1,36 @@
+namespace NimboLane.App;
+
+/// <summary>What the command line asked for, kept for the parts of the game that read it.</summary>
+public sealed record AppSettings
+{
+    /// <summary>The scene to start in: a name of the content's scene catalogue.</summary>
+    public string Scene { get; init; } = "game";
+
+    public bool Headless { get; init; }
+
+    /// <summary>Pace a headless run to the wall clock, so network and game time agree.</summary>
+    public bool Realtime { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Seed of the shared random generator; null draws a fresh one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Persistent data directory; null uses <c>$XDG_DATA_HOME/nimbo-lane</c> or <c>~/.local/share/nimbo-lane</c>.</summary>
+    public string? DataDirectory { get; init; }
+
+    public ScreenSize Size { get; init; } = ScreenSize.Default;
+
+    /// <summary>PNG of the last frame (window host only).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Treat the network as unreachable.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Build profile: a development build (developer panel, verbose logs).</summary>
+    public bool Development { get; init; }
+
+    /// <summary>The content folder; null uses <c>NIMBO_CONTENT_DIR</c>, else <c>content/</c> next to the executable.</summary>
+    public string? ContentDirectory { get; init; }
+}

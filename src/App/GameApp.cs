@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Platform;
+
+namespace NimboLane.App;
+
+/// <summary>
+/// The executable: reads the command line, builds the host, loads the content, starts the chosen
+/// scene and runs until the end. Exit codes: 0 done, 1 the game could not start or finish
+/// (content, display, screenshot), 2 a bad command line, or the code the game quit with.
+/// </summary>
+public static class GameApp
+{
+    public const int Failure = 1;
+    public const string ContentDirectoryVariable = "NIMBO_CONTENT_DIR";
+
+    /// <summary>Runs on the process console, with terminal colours where it is one.</summary>
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, PlatformLog.ForConsole(captureCapacity: 200));
+
+    /// <summary>Runs with every line, the log's included, going to the given writers (tests).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+        => Run(args, output, error, new PlatformLog(new LogOutput(output, false), new LogOutput(error, false), captureCapacity: 200));
+
+    private static int Run(string[] args, TextWriter output, TextWriter error, PlatformLog log)
+        => new AppCommandLine(settings => Play(settings, output, error, log)).Invoke(args, output, error);
+
+    private static int Play(AppSettings settings, TextWriter output, TextWriter error, PlatformLog log)
+    {
+        var options = new HostOptions
+        {
+            ScreenWidth = settings.Size.Width,
+            ScreenHeight = settings.Size.Height,
+            Seed = settings.Seed,
+            DataDirectory = DataDirectory.Resolve(settings.DataDirectory, Environment.GetEnvironmentVariable),
+            Log = log,
+        };
+        using EngineHost host = settings.Headless
+            ? new HeadlessHost(options, settings.Realtime)
+            : new WindowHost(options, settings.ScreenshotPath);
+
+        void StopAfterFrame(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            host.RequestStop();
+        }
+
+        // Ctrl+C or a polite kill ends the run after the current frame, so quit callbacks still save.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopAfterFrame);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAfterFrame);
+        try
+        {
+            StartScene(host, settings);
+            host.Run(settings.Frames);
+        }
+        catch (Exception e) when (e is ContentException or HostException)
+        {
+            error.WriteLine(e.Message);
+            return Failure;
+        }
+
+        if (settings.Headless)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames={host.FrameCount} sim_seconds={host.SimSeconds:F2} wall_seconds={host.WallSeconds:F2}"));
+        return host.Context.ExitCode;
+    }
+
+    private static void StartScene(EngineHost host, AppSettings settings)
+    {
+        var root = settings.ContentDirectory
+                   ?? Environment.GetEnvironmentVariable(ContentDirectoryVariable)
+                   ?? Path.Combine(AppContext.BaseDirectory, "content");
+        var library = ContentLibrary.Load(root, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+        foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
+        var index = host.Context.Scenes.IndexOf(settings.Scene);
+        if (index < 0) throw new ContentException($"scenes/catalogue.json: $: no scene '{settings.Scene}' in the catalogue");
+        host.Context.Scenes.LoadSceneNow(index);
+    }
+}

@@ -1,0 +1,6 @@
+namespace NimboLane.App;
+
+internal static class Program
+{
+    private static int Main(string[] args) => GameApp.Run(args);
+}

@@ -1,0 +1,30 @@
+using Nimbo.Engine.Platform;
+
+namespace Nimbo.Engine.Hosts;
+
+/// <summary>What a host is told at start: screen size, seed, data directory and log.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultScreenWidth = 540;
+    public const int DefaultScreenHeight = 960;
+
+    /// <summary>Screen size in pixels: the window's first size, or the headless host's scripted screen.</summary>
+    public int ScreenWidth { get; init; } = DefaultScreenWidth;
+
+    public int ScreenHeight { get; init; } = DefaultScreenHeight;
+
+    /// <summary>Seed of the shared generator; null draws a fresh one.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>
+    /// The persistent data directory. When null the headless host makes a fresh temporary one and
+    /// deletes it on dispose; the window host uses the user's data directory.
+    /// </summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>The platform log; by default the console.</summary>
+    public PlatformLog? Log { get; init; }
+
+    /// <summary>Let exceptions from callbacks escape the frame (tests), instead of logging them.</summary>
+    public bool RethrowCallbackErrors { get; init; }
+}

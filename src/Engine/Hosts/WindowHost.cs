@@ -1,0 +1,110 @@
+using Nimbo.Engine.Platform;
+using Raylib_cs;
+
+namespace Nimbo.Engine.Hosts;
+
+/// <summary>
+/// Runs the engine in a resizable Raylib window on the real clock, aiming for
+/// <see cref="Application.TargetFrameRate"/> frames per second (60 unless the game sets it).
+/// The window opens with the first frame and closes on dispose. With a screenshot path, the
+/// last frame of the run is written there as a PNG.
+/// </summary>
+public sealed class WindowHost : EngineHost
+{
+    public const string Title = "Nimbo Lane";
+    public const int DefaultFrameRate = 60;
+
+    private readonly PlaceholderRenderer _renderer = new();
+    private readonly string? _screenshotPath;
+    private Image? _lastFrame;
+    private bool _open;
+    private int _frameRate;
+
+    public WindowHost(HostOptions? options = null, string? screenshotPath = null)
+        : base(options ??= new HostOptions(), options.DataDirectory ?? DataDirectory.Resolve(null, Environment.GetEnvironmentVariable))
+    {
+        _screenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
+        Context.Input.Attach(new RaylibInputSource());
+    }
+
+    /// <summary>Raylib ends the process when it opens a window with no display, so the host checks first.</summary>
+    private static bool IsDisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (_lastFrame is { } image) Raylib.UnloadImage(image);
+        _lastFrame = null;
+        if (_open) Raylib.CloseWindow();
+        _open = false;
+    }
+
+    protected override bool IsClosing => _open && Raylib.WindowShouldClose();
+
+    protected override float NextFrameDelta()
+    {
+        var first = !_open;
+        if (first) Open();
+        var frameRate = Context.TargetFrameRate > 0 ? Context.TargetFrameRate : DefaultFrameRate;
+        if (frameRate != _frameRate) Raylib.SetTargetFPS(_frameRate = frameRate);
+        return first ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
+    }
+
+    protected override void Draw()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Draw(Context);
+        if (_screenshotPath is not null && IsLastFrame) KeepFrame();
+        Raylib.EndDrawing();
+    }
+
+    protected override void OnRunEnding()
+    {
+        if (_screenshotPath is null) return;
+        if (_lastFrame is null)
+        {
+            // Closing the window ends the run between frames: draw the final state once more.
+            if (!_open) Open();
+            Raylib.BeginDrawing();
+            _renderer.Draw(Context);
+            KeepFrame();
+            Raylib.EndDrawing();
+        }
+        WriteScreenshot(_lastFrame!.Value, _screenshotPath);
+    }
+
+    private void Open()
+    {
+        if (!IsDisplayAvailable) throw new HostException("No display to open the window on (DISPLAY is not set); run under xvfb-run or use --headless");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, Title);
+        if (!Raylib.IsWindowReady()) throw new HostException("The window could not be opened");
+        _open = true;
+        // Escape is a game key (back), not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    private void KeepFrame()
+    {
+        if (_lastFrame is { } previous) Raylib.UnloadImage(previous);
+        // Raylib batches 2D drawing until the end of the frame; the picture must include it.
+        Rlgl.DrawRenderBatchActive();
+        _lastFrame = Raylib.LoadImageFromScreen();
+    }
+
+    private static void WriteScreenshot(Image image, string path)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"Could not write the screenshot to {path}: {e.Message}");
+        }
+        if (!Raylib.ExportImage(image, path)) throw new HostException($"Could not write the screenshot to {path}");
+    }
+}

@@ -1,0 +1,20 @@
+using System.Text.RegularExpressions;
+using NimboLane.App.Tests.TestSupport;
+
+namespace NimboLane.App.Tests;
+
+public sealed class HeadlessRunTests
+{
+    [Theory]
+    [InlineData("game")]
+    [InlineData("demo")]
+    [InlineData("event-kit")]
+    public void A_headless_run_of_600_frames_ends_with_one_frames_line(string scene)
+    {
+        var run = AppRun.Start("--headless", "--frames", "600", "--scene", scene, "--seed", "7");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.Errors);
+        Assert.Matches(new Regex(@"^frames=600 sim_seconds=10\.00 wall_seconds=\d+\.\d\d$"), run.Output[^1]);
+    }
+}

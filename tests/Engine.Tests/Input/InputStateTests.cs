@@ -1,0 +1,110 @@
+using System.Numerics;
+using Nimbo.Engine.Hosts;
+
+namespace Nimbo.Engine.Tests.Input;
+
+public sealed class InputStateTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new HostOptions { ScreenWidth = 720, ScreenHeight = 1280, RethrowCallbackErrors = true });
+
+    private ScriptedInputSource Script => _host.Input;
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Runs one frame and returns what it read.</summary>
+    private InputState Frame()
+    {
+        _host.RunFrames(1);
+        return _host.Context.Input;
+    }
+
+    private (int, TouchPhase)[] TouchFrame() => Frame().Touches.Select(t => (t.FingerId, t.Phase)).ToArray();
+
+    [Fact]
+    public void Pointer_edges_last_one_frame_and_a_scripted_tap_presses_and_releases_within_one()
+    {
+        var script = new (Action Act, ButtonState Expected)[]
+        {
+            (Script.PressPointer, new(Held: true, Pressed: true, Released: false)),
+            (() => { }, new(Held: true, Pressed: false, Released: false)),
+            (Script.ReleasePointer, new(Held: false, Pressed: false, Released: true)),
+            (() => { }, new(Held: false, Pressed: false, Released: false)),
+            (Script.TapPointer, new(Held: false, Pressed: true, Released: true)),
+            (() => { }, new(Held: false, Pressed: false, Released: false)),
+            (Script.PressPointer, new(Held: true, Pressed: true, Released: false)),
+            (() => { Script.ReleasePointer(); Script.PressPointer(); }, new(Held: true, Pressed: true, Released: true)),
+        };
+        for (var frame = 0; frame < script.Length; frame++)
+        {
+            script[frame].Act();
+            Assert.True(script[frame].Expected == Frame().Pointer, $"frame {frame}: {_host.Context.Input.Pointer}");
+        }
+
+        Script.MovePointer(100f, 200f);
+        Assert.Equal(new Vector2(100f, 200f), Frame().PointerPosition);
+        Assert.Throws<InvalidOperationException>(Script.PressPointer);
+    }
+
+    [Fact]
+    public void Touches_keep_their_order_and_go_through_their_phases_with_deltas_and_the_first_is_the_pointer()
+    {
+        var input = _host.Context.Input;
+        Script.BeginTouch(3, new Vector2(10f, 10f));
+        Assert.Equal(new[] { (3, TouchPhase.Began) }, TouchFrame());
+        Assert.Equal((new ButtonState(Held: true, Pressed: true, Released: false), new Vector2(10f, 10f)), (input.Pointer, input.PointerPosition));
+
+        Script.MoveTouch(3, new Vector2(15f, 12f));
+        Script.BeginTouch(5, new Vector2(300f, 300f));
+        Assert.Equal(new[] { (3, TouchPhase.Moved), (5, TouchPhase.Began) }, TouchFrame());
+        Assert.Equal((new Vector2(5f, 2f), Vector2.Zero), (input.GetTouch(0).Delta, input.GetTouch(1).Delta));
+        Assert.Equal(new ButtonState(Held: true, Pressed: false, Released: false), input.Pointer);
+
+        Script.EndTouch(3);
+        Assert.Equal(new[] { (3, TouchPhase.Ended), (5, TouchPhase.Stationary) }, TouchFrame());
+        Assert.Equal(new ButtonState(Held: false, Pressed: false, Released: true), input.Pointer);
+
+        // The second finger takes over as the pointer, already held: no new press.
+        Assert.Equal(new[] { (5, TouchPhase.Stationary) }, TouchFrame());
+        Assert.Equal((new ButtonState(Held: true, Pressed: false, Released: false), new Vector2(300f, 300f)), (input.Pointer, input.PointerPosition));
+
+        Script.CancelTouch(5);
+        Assert.Equal(new[] { (5, TouchPhase.Canceled) }, TouchFrame());
+        Assert.True(input.Pointer.Released);
+
+        Assert.Empty(TouchFrame());
+        Assert.Equal(default, input.Pointer);
+    }
+
+    [Fact]
+    public void A_finger_lifted_before_its_first_frame_still_begins_then_ends()
+    {
+        Script.BeginTouch(1, new Vector2(50f, 60f));
+        Script.EndTouch(1);
+        Assert.Equal(new[] { (1, TouchPhase.Began) }, TouchFrame());
+        Assert.Equal(new[] { (1, TouchPhase.Ended) }, TouchFrame());
+        Assert.Empty(TouchFrame());
+        Assert.Throws<InvalidOperationException>(() => Script.MoveTouch(1, Vector2.Zero));
+    }
+
+    [Fact]
+    public void Keys_typed_characters_and_the_screen_come_through_the_frame()
+    {
+        var first = Frame();
+        Assert.Equal((720, 1280, 96f), (first.ScreenWidth, first.ScreenHeight, first.ScreenDpi));
+
+        Script.PressKey(Key.LeftArrow);
+        Script.Type("hé");
+        var pressed = Frame();
+        Assert.Equal(new ButtonState(Held: true, Pressed: true, Released: false), pressed.GetKey(Key.LeftArrow));
+        Assert.Equal("hé", pressed.TypedCharacters);
+
+        Script.TapKey(Key.Space);
+        Script.SetScreen(1080, 1920, 480f);
+        var next = Frame();
+        Assert.Equal(new ButtonState(Held: true, Pressed: false, Released: false), next.GetKey(Key.LeftArrow));
+        Assert.Equal(new ButtonState(Held: false, Pressed: true, Released: true), next.GetKey(Key.Space));
+        Assert.Equal(default, next.GetKey(Key.Escape));
+        Assert.Equal(string.Empty, next.TypedCharacters);
+        Assert.Equal((1080, 1920, 480f), (next.ScreenWidth, next.ScreenHeight, next.ScreenDpi));
+    }
+}
