@@ -14,7 +14,8 @@ public static class Application
     public static string PersistentDataPath => EngineContext.Current.PersistentDataPath;
 
     /// <summary>Asks the host to stop after the current frame; quit callbacks run once before it ends.</summary>
-    public static void Quit() => EngineContext.Current.RequestQuit();
+    /// <param name="exitCode">What the process reports when it ends; non-zero for a fatal start-up error.</param>
+    public static void Quit(int exitCode = 0) => EngineContext.Current.RequestQuit(exitCode);
 
     public static bool IsQuitRequested => EngineContext.Current.IsQuitRequested;
 

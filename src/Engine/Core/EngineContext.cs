@@ -67,7 +67,14 @@ public sealed partial class EngineContext
 
     public void MakeCurrent() => _current = this;
 
-    public void RequestQuit() => IsQuitRequested = true;
+    /// <summary>The exit code asked with the quit request; the first non-zero one wins.</summary>
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit(int exitCode = 0)
+    {
+        IsQuitRequested = true;
+        if (ExitCode == 0) ExitCode = exitCode;
+    }
 
     /// <summary>Runs the quit notifications once: the components' quit callbacks, then the subscribers.</summary>
     public void Shutdown()

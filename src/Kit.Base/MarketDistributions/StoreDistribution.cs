@@ -1,0 +1,8 @@
+namespace QEV.Kit.BaseKit.MarketDistributions;
+
+/// <summary>The store a build is distributed through.</summary>
+public enum StoreDistribution
+{
+    Google = 0,
+    Apple = 1,
+}
