@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Nimbo.Engine.UI;
+
+/// <summary>
+/// Delivers the primary pointer to the UI of its engine. Each frame it finds the top-most graphic
+/// under the pointer (highest canvas sort order first, then later in the hierarchy) and the control
+/// on that graphic's object or above it; only that control, and only while interactable, is
+/// hovered, pressed and clicked, so a panel or a blocking group on top swallows the pointer. A
+/// click is a release over the control that took the press. The over-UI questions are answered
+/// from the current input whenever asked, so they do not depend on the order of per-frame callbacks.
+/// </summary>
+public sealed class UiEventSystem : Component
+{
+    private UiSelectable? _hovered;
+    private UiSelectable? _pressed;
+
+    /// <summary>The event system of the engine running on this thread: the most recently enabled one, or none.</summary>
+    public static UiEventSystem? Current => EngineContext.HasCurrent ? UiSystem.For(EngineContext.Current).EventSystem : null;
+
+    /// <summary>The primary pointer (the first touch, or the mouse) is over a graphic that catches it.</summary>
+    public bool IsPointerOverUi() => RaycastAt(Input.PointerPosition) is not null;
+
+    /// <summary>The touch with <paramref name="fingerId"/> is over UI; false when no such touch is listed this frame.</summary>
+    public bool IsPointerOverUi(int fingerId)
+    {
+        foreach (var touch in Input.Touches)
+            if (touch.FingerId == fingerId) return RaycastAt(touch.Position) is not null;
+        return false;
+    }
+
+    /// <summary>The top-most graphic catching the pointer at a screen position in pixels (lower left origin, y up).</summary>
+    public UiGraphic? RaycastAt(Vector2 screenPosition) => UiSystem.Of(GameObject).Raycast(screenPosition);
+
+    private InputState Input => GameObject.RequireContext().Input;
+
+    protected internal override void OnEnable() => UiSystem.Of(GameObject).AddEventSystem(this);
+
+    protected internal override void OnDisable()
+    {
+        UiSystem.Of(GameObject).RemoveEventSystem(this);
+        Hover(null);
+        Release();
+    }
+
+    protected internal override void Update()
+    {
+        var pointer = Input.Pointer;
+        var target = ControlOf(RaycastAt(Input.PointerPosition));
+        var usable = target is { IsInteractable: true } ? target : null;
+        Hover(usable);
+
+        if (pointer.Pressed)
+        {
+            Release();
+            var focused = UiSystem.Of(GameObject).Focused;
+            if (focused is not null && focused != usable) focused.EndEdit();
+            _pressed = usable;
+        }
+        if (_pressed is not null) _pressed.IsPressed = _pressed == usable;
+        if (pointer.Released)
+        {
+            var pressed = _pressed;
+            Release();
+            if (pressed is not null && pressed == usable && pressed.IsInteractable) pressed.Click();
+        }
+    }
+
+    private void Hover(UiSelectable? control)
+    {
+        if (_hovered == control) return;
+        if (_hovered is not null) _hovered.IsHovered = false;
+        _hovered = control;
+        if (control is not null) control.IsHovered = true;
+    }
+
+    private void Release()
+    {
+        if (_pressed is not null) _pressed.IsPressed = false;
+        _pressed = null;
+    }
+
+    private static UiSelectable? ControlOf(UiGraphic? graphic) => graphic?.GetComponentInParent<UiSelectable>();
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Nimbo.Engine.UI;
+
+namespace Nimbo.Engine.Tests.UI;
+
+public sealed class TextLayoutTests
+{
+    private static readonly CanvasRect Box = new(100f, 200f, 600f, 400f);
+
+    [Fact]
+    public void The_system_font_is_read_without_a_gpu_with_proportional_widths()
+    {
+        if (!File.Exists(UiFonts.RegularPath)) return;
+        var font = UiFonts.Regular;
+
+        Assert.Equal(UiFonts.RegularPath, font.Path);
+        Assert.True(font.Advance('W') > font.Advance('i') * 2f);
+        Assert.True(UiFonts.Bold.Measure("Next level") > font.Measure("Next level"));
+        Assert.InRange(font.Ascent, 0.7f, 0.9f);
+    }
+
+    [Fact]
+    public void Wrapped_lines_break_between_words_and_fit_the_rectangle()
+    {
+        var layout = TextLayout.Create("Tap to jump, hold to glide over the gaps", UiFonts.Regular, 60f, Box, TextAlignment.TopLeft, wrap: true);
+
+        Assert.True(layout.Lines.Count > 1);
+        Assert.All(layout.Lines, line => Assert.InRange(line.Width, 1f, Box.Width));
+        Assert.All(layout.Lines, line => Assert.False(line.Text.StartsWith(' ') || line.Text.EndsWith(' ')));
+        Assert.Equal("Tap to jump, hold to glide over the gaps", string.Join(' ', layout.Lines.Select(l => l.Text)));
+        Assert.Equal(new Vector2(100f, 600f), layout.Lines[0].TopLeft);
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.Center, 400f, 400f)]
+    [InlineData(TextAlignment.BottomRight, 700f, 200f)]
+    [InlineData(TextAlignment.Top, 400f, 600f)]
+    public void Alignment_places_the_block_of_lines(TextAlignment alignment, float anchorX, float anchorY)
+    {
+        var layout = TextLayout.Create("13%\n1st", UiFonts.Bold, 80f, Box, alignment, wrap: false);
+        var first = layout.Lines[0];
+        var last = layout.Lines[1];
+        var blockTop = first.TopLeft.Y;
+        var blockBottom = blockTop - layout.Size.Y;
+
+        Assert.Equal(2, layout.Lines.Count);
+        var column = (int)alignment % 3;
+        Assert.Equal(anchorX, column == 1 ? last.TopLeft.X + last.Width / 2f : last.TopLeft.X + last.Width, 3);
+        var row = (int)alignment / 3;
+        Assert.Equal(anchorY, row switch { 0 => blockTop, 1 => (blockTop + blockBottom) / 2f, _ => blockBottom }, 3);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Nimbo.Engine.UI;
+
+namespace Nimbo.Engine.Tests.UI;
+
+public sealed class UiEventSystemTests
+{
+    [Fact]
+    public void The_pointer_is_over_ui_only_where_a_blocking_raycast_target_is()
+    {
+        using var ui = new UiFixture();
+        var panel = UiFixture.Image("panel", ui.Canvas, Vector2.Zero, new Vector2(400f, 400f));
+        var label = UiFixture.Rect("label", ui.Canvas, new Vector2(0f, 600f), new Vector2(400f, 100f)).GameObject.AddComponent<UiText>();
+        label.Text = "Level 3";
+
+        ui.PointAt(panel);
+        ui.Host.RunFrames(1);
+        Assert.True(ui.EventSystem.IsPointerOverUi());
+        Assert.Same(ui.EventSystem, UiEventSystem.Current);
+
+        ui.PointAt(label);
+        ui.Host.RunFrames(1);
+        Assert.False(ui.EventSystem.IsPointerOverUi());
+
+        ui.PointAt(panel);
+        panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        ui.Host.RunFrames(1);
+        Assert.False(ui.EventSystem.IsPointerOverUi());
+    }
+
+    [Fact]
+    public void A_touch_is_asked_about_by_its_finger_and_a_hidden_canvas_is_not_ui()
+    {
+        using var ui = new UiFixture();
+        var panel = UiFixture.Image("panel", ui.Canvas, Vector2.Zero, new Vector2(400f, 400f));
+        ui.PointAt(new Vector2(10f, 10f));
+        ui.Input.BeginTouch(7, panel.GetCanvasRect().Center * ui.Canvas.ScaleFactor);
+        ui.Host.RunFrames(1);
+
+        Assert.True(ui.EventSystem.IsPointerOverUi(7));
+        Assert.True(ui.EventSystem.IsPointerOverUi());
+        Assert.False(ui.EventSystem.IsPointerOverUi(8));
+
+        ui.Canvas.Enabled = false;
+        Assert.False(ui.EventSystem.IsPointerOverUi(7));
+    }
+
+    [Fact]
+    public void A_click_reaches_only_the_top_most_interactable_button()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        var below = UiFixture.Button("below", ui.Canvas, Vector2.Zero, new Vector2(300f, 300f), clicks);
+        var above = UiFixture.Button("above", ui.Canvas, Vector2.Zero, new Vector2(300f, 300f), clicks);
+        var overlay = UiFixture.NewCanvas("overlay", sortOrder: 5);
+
+        ui.Tap(above);
+        Assert.Equal(new[] { "above" }, clicks);
+
+        // The top button refusing input does not hand the click to the one underneath.
+        above.Interactable = false;
+        ui.Tap(above);
+        Assert.Equal(new[] { "above" }, clicks);
+
+        // A blocking, non-interactable group on a higher canvas swallows it.
+        above.Interactable = true;
+        var curtain = UiFixture.Image("curtain", overlay, Vector2.Zero, new Vector2(2000f, 3000f));
+        curtain.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        ui.Tap(above);
+        Assert.Equal(new[] { "above" }, clicks);
+
+        curtain.GameObject.SetActive(false);
+        above.GameObject.SetActive(false);
+        ui.Tap(below);
+        Assert.Equal(new[] { "above", "below" }, clicks);
+    }
+
+    [Fact]
+    public void Clicks_need_the_release_on_the_pressed_button_while_its_groups_allow_it()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        var left = UiFixture.Button("left", ui.Canvas, new Vector2(-300f, 0f), new Vector2(200f, 200f), clicks);
+        var right = UiFixture.Button("right", ui.Canvas, new Vector2(300f, 0f), new Vector2(200f, 200f), clicks);
+
+        ui.PointAt(left);
+        ui.Input.PressPointer();
+        ui.Host.RunFrames(1);
+        Assert.True(left.IsPressed);
+        Assert.Equal(left.PressedColor, left.TargetImage!.Tint);
+        ui.PointAt(right);
+        ui.Input.ReleasePointer();
+        ui.Host.RunFrames(1);
+        Assert.Empty(clicks);
+
+        // A group turned non-interactable during the press (a window closing) cancels the click.
+        var group = ui.Canvas.GameObject.AddComponent<CanvasGroup>();
+        ui.PointAt(right);
+        ui.Input.PressPointer();
+        ui.Host.RunFrames(1);
+        group.Interactable = false;
+        ui.Input.ReleasePointer();
+        ui.Host.RunFrames(1);
+        Assert.Empty(clicks);
+        Assert.Equal(right.DisabledColor, right.TargetImage!.Tint);
+
+        group.Interactable = true;
+        ui.PointAt(right);
+        ui.Input.PressPointer();
+        ui.Host.RunFrames(2);
+        ui.Input.ReleasePointer();
+        ui.Host.RunFrames(1);
+        Assert.Equal(new[] { "right" }, clicks);
+        Assert.True(right.IsHovered);
+        Assert.Equal(right.HighlightedColor, right.TargetImage!.Tint);
+    }
+}

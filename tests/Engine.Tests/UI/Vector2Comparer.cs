@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Nimbo.Engine.Tests.UI;
+
+internal sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+{
+    public bool Equals(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= tolerance && MathF.Abs(a.Y - b.Y) <= tolerance;
+
+    public int GetHashCode(Vector2 value) => 0;
+}
