@@ -47,7 +47,12 @@ public sealed class AppCommandLine
 
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame (window only)", HelpName = "FILE" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
-    private readonly Option<bool> _development = new("--development") { Description = "Development build profile" };
+    // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
+    private readonly Option<bool> _development = new("--development")
+    {
+        Description = "Development build profile (true unless given false)",
+        DefaultValueFactory = _ => true,
+    };
     private readonly Option<string?> _contentDirectory = new("--content-dir") { Hidden = true };
 
     private readonly RootCommand _root;

@@ -29,7 +29,7 @@ public sealed record AppSettings
     public bool Offline { get; init; }
 
     /// <summary>Build profile: a development build (developer panel, verbose logs).</summary>
-    public bool Development { get; init; }
+    public bool Development { get; init; } = true;
 
     /// <summary>The content folder; null uses <c>NIMBO_CONTENT_DIR</c>, else <c>content/</c> next to the executable.</summary>
     public string? ContentDirectory { get; init; }

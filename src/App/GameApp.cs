@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
+using QEV.Kit.BaseKit.Devices;
+using QEV.PrototypeTemplate.Services.Logging;
 
 namespace NimboLane.App;
 
@@ -36,6 +38,8 @@ public static class GameApp
             DataDirectory = DataDirectory.Resolve(settings.DataDirectory, Environment.GetEnvironmentVariable),
             Log = log,
         };
+        Logger.Sink = log;
+        BuildProfile.Current = BuildProfile.Default with { IsDevelopmentBuild = settings.Development };
         using EngineHost host = settings.Headless
             ? new HeadlessHost(options, settings.Realtime)
             : new WindowHost(options, settings.ScreenshotPath);

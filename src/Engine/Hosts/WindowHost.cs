@@ -15,6 +15,7 @@ public sealed class WindowHost : EngineHost
     public const int DefaultFrameRate = 60;
 
     private readonly PlaceholderRenderer _renderer = new();
+    private readonly UI.UiRenderer _uiRenderer = new();
     private readonly string? _screenshotPath;
     private Image? _lastFrame;
     private bool _open;
@@ -36,6 +37,7 @@ public sealed class WindowHost : EngineHost
         base.Dispose();
         if (_lastFrame is { } image) Raylib.UnloadImage(image);
         _lastFrame = null;
+        _uiRenderer.Dispose();
         if (_open) Raylib.CloseWindow();
         _open = false;
     }
@@ -54,7 +56,7 @@ public sealed class WindowHost : EngineHost
     protected override void Draw()
     {
         Raylib.BeginDrawing();
-        _renderer.Draw(Context);
+        DrawFrame();
         if (_screenshotPath is not null && IsLastFrame) KeepFrame();
         Raylib.EndDrawing();
     }
@@ -67,11 +69,18 @@ public sealed class WindowHost : EngineHost
             // Closing the window ends the run between frames: draw the final state once more.
             if (!_open) Open();
             Raylib.BeginDrawing();
-            _renderer.Draw(Context);
+            DrawFrame();
             KeepFrame();
             Raylib.EndDrawing();
         }
         WriteScreenshot(_lastFrame!.Value, _screenshotPath);
+    }
+
+    /// <summary>The 3D scene first, then the canvases over it.</summary>
+    private void DrawFrame()
+    {
+        _renderer.Draw(Context);
+        _uiRenderer.Draw(Context);
     }
 
     private void Open()
