@@ -53,6 +53,7 @@ public static class GameApp
         // Ctrl+C or a polite kill ends the run after the current frame, so quit callbacks still save.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopAfterFrame);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAfterFrame);
+        host.Context.Network.Reachability.ForcedOffline = settings.Offline;
         try
         {
             StartScene(host, settings);

@@ -3,7 +3,7 @@ namespace Nimbo.Engine;
 public sealed partial class EngineContext
 {
     /// <summary>
-    /// Runs one frame: input → pending first-frame callbacks → as many physics steps as game time
+    /// Runs one frame: input → HTTP answers that arrived → pending first-frame callbacks → as many physics steps as game time
     /// owes (step callbacks, then the world) → per-frame callbacks → routines → tweens → late
     /// per-frame callbacks → <paramref name="draw"/> → destructions and scene loads asked this frame.
     /// </summary>
@@ -12,6 +12,7 @@ public sealed partial class EngineContext
         MakeCurrent();
         Clock.BeginFrame(unscaledDelta);
         Input.BeginFrame();
+        Network.PumpCompletions();
         RunPendingStarts();
 
         while (Clock.PhysicsStepDue())

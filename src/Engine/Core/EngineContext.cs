@@ -1,3 +1,4 @@
+using Nimbo.Engine.Network;
 using Nimbo.Engine.Platform;
 
 namespace Nimbo.Engine;
@@ -50,6 +51,9 @@ public sealed partial class EngineContext
     public TweenEngine Tweens { get; }
     public InputState Input { get; }
 
+    /// <summary>HTTP requests and reachability; answers are published between frames, at the start of the next.</summary>
+    public HttpService Network { get; } = new();
+
     /// <summary>The physics world stepped on the fixed step; none until a scene needs physics.</summary>
     public IPhysicsSimulation? Physics { get; set; }
 
@@ -94,6 +98,7 @@ public sealed partial class EngineContext
         {
             ReportError(e, "quit notification");
         }
+        Network.Dispose();
     }
 
     /// <summary>All components of a type in the loaded scenes, active ones only unless asked.</summary>

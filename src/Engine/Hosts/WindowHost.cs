@@ -25,7 +25,7 @@ public sealed class WindowHost : EngineHost
         : base(options ??= new HostOptions(), options.DataDirectory ?? DataDirectory.Resolve(null, Environment.GetEnvironmentVariable))
     {
         _screenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
-        Context.Input.Attach(new RaylibInputSource());
+        Context.Input.Attach(new RaylibInputSource(), Options.ScreenWidth, Options.ScreenHeight);
     }
 
     /// <summary>Raylib ends the process when it opens a window with no display, so the host checks first.</summary>

@@ -21,6 +21,9 @@ public sealed class InputState
     /// </summary>
     public ButtonState Pointer { get; private set; }
 
+    /// <summary>Mouse button 0 alone, whether or not fingers are down.</summary>
+    public ButtonState MouseButton { get; private set; }
+
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Fingers on the screen this frame, plus those that ended since the previous one, oldest first.</summary>
@@ -41,8 +44,17 @@ public sealed class InputState
 
     public ButtonState GetKey(Key key) => _keys[(int)key];
 
-    /// <summary>Makes <paramref name="source"/> the one read at the start of every frame.</summary>
-    internal void Attach(IInputSource source) => _source = source ?? throw new ArgumentNullException(nameof(source));
+    /// <summary>
+    /// Makes <paramref name="source"/> the one read at the start of every frame. The screen is known
+    /// from then on, so objects made before the first frame already see its size.
+    /// </summary>
+    internal void Attach(IInputSource source, int screenWidth, int screenHeight, float dpi = 96f)
+    {
+        _source = source ?? throw new ArgumentNullException(nameof(source));
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        ScreenDpi = dpi;
+    }
 
     internal void BeginFrame()
     {
@@ -53,6 +65,7 @@ public sealed class InputState
         ScreenWidth = _frame.ScreenWidth;
         ScreenHeight = _frame.ScreenHeight;
         ScreenDpi = _frame.Dpi;
+        MouseButton = _frame.MouseButton;
         for (var i = 0; i < _keys.Length; i++) _keys[i] = _frame.GetKey((Key)i);
         TypedCharacters = _frame.Typed.Length == 0 ? string.Empty : _frame.Typed.ToString();
         UpdateTouches();

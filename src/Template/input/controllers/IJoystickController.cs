@@ -1,0 +1,7 @@
+namespace QEV.PrototypeTemplate.Input.Controllers;
+
+/// <summary>Reports a virtual stick deflection while a press lasts.</summary>
+public interface IJoystickController : ITouchController
+{
+    event JoystickEvent? OnJoystickInputReceived;
+}

@@ -1,0 +1,3 @@
+namespace QEV.PrototypeTemplate.Input.Controllers;
+
+public delegate void TouchEvent();

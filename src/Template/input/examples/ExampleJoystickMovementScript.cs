@@ -1,0 +1,22 @@
+using System.Numerics;
+using Nimbo.Engine;
+using QEV.PrototypeTemplate.Input.Controllers;
+
+namespace QEV.PrototypeTemplate.Input.Examples;
+
+/// <summary>Moves its object over its own x–z plane while a joystick press lasts, logging the touch callbacks.</summary>
+public sealed class ExampleJoystickMovementScript : Component
+{
+    // Units per second at full deflection.
+    [Serialized] private float _speed = 3f;
+
+    protected override void Awake()
+    {
+        var controller = new JoystickControllerImpl(this);
+        controller.OnJoystickInputReceived += Move;
+        TouchLog.Subscribe(controller);
+    }
+
+    private void Move(Vector2 direction)
+        => Transform.Position += Transform.TransformDirection(new Vector3(direction.X, 0f, direction.Y)) * (_speed * Time.DeltaTime);
+}

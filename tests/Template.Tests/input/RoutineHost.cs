@@ -1,0 +1,8 @@
+using Nimbo.Engine;
+
+namespace QEV.PrototypeTemplate.Tests.Input;
+
+/// <summary>A bare component for controllers to run their routines on.</summary>
+internal sealed class RoutineHost : Component
+{
+}
