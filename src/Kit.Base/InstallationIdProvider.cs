@@ -50,7 +50,7 @@ public sealed class InstallationIdProvider
             reason = exception.Message;
         }
 
-        var movedTo = DamagedFile.MoveAside(path, TimeProvider.System);
+        var movedTo = SafeFile.MoveAside(path);
         log.Error($"Unreadable installation id file {path} ({reason}) moved to {movedTo}; writing a new id");
         return null;
     }
@@ -58,15 +58,7 @@ public sealed class InstallationIdProvider
     private static string Create(string path)
     {
         var id = Guid.NewGuid().ToString("D");
-        // Written beside the file and renamed over it, so an interrupted write never leaves half an id.
-        var temporaryPath = path + ".tmp";
-        using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            NrbfStringRecord.Write(stream, id);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporaryPath, path, overwrite: true);
+        SafeFile.WriteAtomically(path, stream => NrbfStringRecord.Write(stream, id));
         return id;
     }
 }

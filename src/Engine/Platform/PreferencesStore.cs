@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -70,18 +69,9 @@ public sealed class PreferencesStore
     /// <summary>Writes every value; a failure is logged and the values stay in memory.</summary>
     public void Save()
     {
-        string temporaryPath = FilePath + ".tmp";
         try
         {
-            // Write beside the target and rename over it, so a crash never leaves a half-written file.
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, _values, JsonOptions);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporaryPath, FilePath, overwrite: true);
+            SafeFile.WriteAtomically(FilePath, stream => JsonSerializer.Serialize(stream, _values, JsonOptions));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -129,11 +119,9 @@ public sealed class PreferencesStore
 
     private void MoveAside(string reason)
     {
-        string stamp = _clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string corruptPath = $"{FilePath}.corrupt-{stamp}";
         try
         {
-            File.Move(FilePath, corruptPath);
+            string corruptPath = SafeFile.MoveAside(FilePath, _clock);
             _log.Error($"Unreadable preferences file {FilePath} ({reason}) moved to {corruptPath}; starting empty");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Text.Json;
 using Nimbo.Engine;
+using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Utils;
 using QEV.PrototypeTemplate.Services.Logging;
 
@@ -18,7 +18,6 @@ public sealed class DataManagerImpl : IDataManager
 
     public static readonly LoggerSettings LogSettings = new("DataManager", Color.FromBytes(24, 230, 241, 255));
 
-    private const string TemporarySuffix = ".tmp";
 
     private readonly string _fileName;
     private readonly Dictionary<string, DataValue> _datas;
@@ -71,25 +70,8 @@ public sealed class DataManagerImpl : IDataManager
     public void SaveData()
     {
         string path = Path;
-        string temporaryPath = path + TemporarySuffix;
         byte[] content = SaveFileFormat.Serialize(_datas);
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        try
-        {
-            // One write of the whole content: the stream's own buffer would only add a copy.
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporaryPath, path, overwrite: true);
-        }
-        catch
-        {
-            File.Delete(temporaryPath);
-            throw;
-        }
+        SafeFile.WriteAtomically(path, stream => stream.Write(content));
 
         Log("File saved at " + path);
     }
@@ -132,11 +114,9 @@ public sealed class DataManagerImpl : IDataManager
 
     private static void MoveAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string asidePath = $"{path}.corrupt-{stamp}";
         try
         {
-            File.Move(path, asidePath);
+            string asidePath = SafeFile.MoveAside(path);
             Logger.Log($"Unreadable save file {path} ({reason}) moved to {asidePath}; starting empty", LogLevel.Error, LogSettings);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

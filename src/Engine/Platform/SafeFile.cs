@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Nimbo.Engine.Platform;
+
+/// <summary>
+/// The two file habits every store of the game shares: a write never leaves a half-written file
+/// behind, and a file that cannot be read is kept for inspection instead of being overwritten.
+/// </summary>
+public static class SafeFile
+{
+    /// <summary>
+    /// Writes the file beside its final place, flushes it to the disk and renames it over the
+    /// target; on failure the temporary file is removed and the error goes to the caller.
+    /// </summary>
+    public static void WriteAtomically(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(write);
+        var temporaryPath = path + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        try
+        {
+            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporaryPath, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporaryPath);
+            throw;
+        }
+    }
+
+    /// <summary>Renames the file to <c>path.corrupt-&lt;UTC time&gt;</c> and returns the new path.</summary>
+    public static string MoveAside(string path, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var stamp = (clock ?? TimeProvider.System).GetUtcNow().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var movedTo = $"{path}.corrupt-{stamp}";
+        File.Move(path, movedTo);
+        return movedTo;
+    }
+}
