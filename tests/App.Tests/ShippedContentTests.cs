@@ -1,14 +1,16 @@
+using Nimbo.Engine;
 using Nimbo.Engine.Content;
 
-namespace Nimbo.Engine.Tests.Content;
+namespace NimboLane.App.Tests;
 
+/// <summary>The content the game ships loads with every type the game may name.</summary>
 public sealed class ShippedContentTests
 {
     [Fact]
     public void TheContentFolderLoadsAndEveryCatalogueSceneBuildsShapes()
     {
         var context = new EngineContext(new EngineOptions { RethrowCallbackErrors = true });
-        var library = ContentLibrary.Load(FindContentRoot(), ComponentRegistry.FromAssemblies(typeof(PlaceholderShape).Assembly), context);
+        var library = ContentLibrary.Load(FindContentRoot(), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), context);
         foreach (var name in library.SceneNames) context.Scenes.Register(library.GetScene(name));
 
         Assert.Equal(["game", "demo", "event-kit"], library.SceneNames);

@@ -1,0 +1,53 @@
+using System.Globalization;
+using Nimbo.Engine;
+using Nimbo.Engine.UI;
+
+namespace QEV.PrototypeTemplate;
+
+/// <summary>
+/// A bar of three filled images (the progression, and two overlays that split the bar into its
+/// filled and empty parts, their fills always adding up to 1) and a percentage text.
+/// </summary>
+public sealed class ProgressBarUI : Component
+{
+    private const float FillTime = 0.1f;
+
+    [Serialized] private UiRect _rect = null!;
+    [Serialized] private UiImage _progressionImage = null!;
+    [Serialized] private UiImage _transparentImageFill = null!;
+    [Serialized] private UiImage _transparentImageEmpty = null!;
+    [Serialized] private UiText _progressionText = null!;
+
+    public UiRect Rect => _rect;
+
+    /// <summary>Sets the bar at once, dropping any fill still animating.</summary>
+    public void SetProgessionRaw(float progression)
+    {
+        foreach (var image in Images) Tweening.Kill(image);
+        _progressionImage.FillAmount = progression;
+        _transparentImageFill.FillAmount = progression;
+        _transparentImageEmpty.FillAmount = 1f - progression;
+        SetText(progression);
+    }
+
+    /// <summary>Animates to <paramref name="progression"/>; exactly 0 is a reset and jumps.</summary>
+    public void SetProgression(float progression)
+    {
+        if (progression == 0f)
+        {
+            SetProgessionRaw(0f);
+            return;
+        }
+        // Fills still running jump to their ends first, so the new tweens start from settled values.
+        foreach (var image in Images) Tweening.Complete(image, withCallbacks: false);
+        _progressionImage.FillTo(progression, FillTime).SetEase(Ease.Linear);
+        _transparentImageFill.FillTo(progression, FillTime).SetEase(Ease.Linear);
+        _transparentImageEmpty.FillTo(1f - progression, FillTime).SetEase(Ease.Linear);
+        SetText(progression);
+    }
+
+    private UiImage[] Images => new[] { _progressionImage, _transparentImageFill, _transparentImageEmpty };
+
+    private void SetText(float progression)
+        => _progressionText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", progression * 100f);
+}

@@ -1,0 +1,46 @@
+using Nimbo.Engine;
+using Nimbo.Engine.UI;
+
+namespace QEV.PrototypeTemplate;
+
+/// <summary>The panel shown when three computer racers finished first; its button replays the level.</summary>
+public sealed class LoseWindow : WindowImpl
+{
+    [Serialized] private UiRect _loseRect = null!;
+    [Serialized] private UiText _positionText = null!;
+    [Serialized] private UiText _particleText = null!;
+    [Serialized] private ButtonUI _retryButton = null!;
+
+    public override void Init()
+    {
+        base.Init();
+        _retryButton.Init(NextLevel);
+        ResultPanelTweens.Hide(_loseRect, _retryButton);
+    }
+
+    protected override void OpenInternal()
+    {
+        WindowTweens.KillAll(this);
+        ResultPanelTweens.Open(this, _loseRect, _retryButton, WindowOpened);
+        SetPlaceText();
+    }
+
+    protected override void CloseInternal()
+    {
+        WindowTweens.KillAll(this);
+        ResultPanelTweens.Close(this, _loseRect, _retryButton, WindowClosed);
+    }
+
+    private void SetPlaceText()
+    {
+        _positionText.Text = PlaceText.Number(RaceView.Current.GetPlayerPosition());
+        _particleText.Text = PlaceText.LoseSuffix;
+    }
+
+    // The flow hears first; closing then makes the window deaf to a second press at once.
+    private void NextLevel()
+    {
+        RaceView.Current.LoseScreenClosed();
+        Close();
+    }
+}

@@ -1,0 +1,9 @@
+using Nimbo.Engine;
+
+namespace QEV.PrototypeTemplate.Tests.UI;
+
+/// <summary>Stands in for the scene's orthographic camera.</summary>
+public sealed class FakeCamera : Component, IOrthographicCamera
+{
+    public float OrthographicSize { get; set; }
+}

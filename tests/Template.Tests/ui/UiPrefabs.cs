@@ -1,0 +1,34 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Content;
+
+namespace QEV.PrototypeTemplate.Tests.UI;
+
+/// <summary>The game's own UI prefabs, read through the content loader from a copy of content/prefabs/ui.</summary>
+internal static class UiPrefabs
+{
+    public static string RepositoryRoot { get; } = FindRoot();
+
+    /// <summary>Copies the UI prefabs under <paramref name="root"/> with an empty scene catalogue, and loads them.</summary>
+    public static ContentLibrary Load(EngineContext context, string root)
+    {
+        var source = Path.Combine(RepositoryRoot, "content", "prefabs", "ui");
+        foreach (var file in Directory.GetFiles(source, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(root, "prefabs", "ui", Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+        Directory.CreateDirectory(Path.Combine(root, "scenes"));
+        File.WriteAllText(Path.Combine(root, "scenes", "catalogue.json"), """["empty"]""");
+        File.WriteAllText(Path.Combine(root, "scenes", "empty.json"), """{ "objects": [] }""");
+        var registry = ComponentRegistry.FromAssemblies(typeof(Nimbo.Engine.UI.Canvas).Assembly, typeof(WindowImpl).Assembly);
+        return ContentLibrary.Load(root, registry, context);
+    }
+
+    private static string FindRoot()
+    {
+        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+            if (File.Exists(Path.Combine(directory.FullName, "NimboLane.sln"))) return directory.FullName;
+        throw new InvalidOperationException("The repository root (NimboLane.sln) is not above the test binaries");
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Nimbo.Engine;
+using Nimbo.Engine.UI;
+using QEV.PrototypeTemplate.Services.Counters;
+
+namespace QEV.PrototypeTemplate.Tests.UI;
+
+public sealed class WidgetTests
+{
+    [Theory]
+    [InlineData(12.5f, "13%")]
+    [InlineData(99.4f, "99%")]
+    [InlineData(-10f, "-10%")]
+    [InlineData(130f, "130%")]
+    public void The_level_panel_follows_the_player_unclamped_and_rounds_the_percentage(float playerZ, string shown)
+    {
+        using var ui = new WindowFixture();
+        var (window, level) = OpenLevelWindow(ui);
+        ui.Race.PlayerPosition = new Vector3(3f, 1f, playerZ);
+        ui.Frames(10);
+
+        var progression = playerZ / 100f;
+        Assert.Equal(progression, level.Progression, 1e-6f);
+        Assert.Equal(shown, WindowFixture.Find<UiText>(window, "Level Progress/Bar/Percent").Text);
+        var fill = WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill").FillAmount;
+        var gloss = WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Gloss").FillAmount;
+        var empty = WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Empty").FillAmount;
+        Assert.Equal(Math.Clamp(progression, 0f, 1f), fill, 1e-5f);
+        Assert.Equal(fill, gloss);
+        Assert.Equal(1f, gloss + empty, 1e-5f);
+    }
+
+    [Fact]
+    public void Level_0_shows_1_and_2_and_a_level_up_moves_both()
+    {
+        using var ui = new WindowFixture();
+        var (window, level) = OpenLevelWindow(ui);
+        Assert.Equal(("1", "2"), (Label(window, "Current"), Label(window, "Next")));
+        level.LevelUp();
+        Assert.Equal(("2", "3"), (Label(window, "Current"), Label(window, "Next")));
+    }
+
+    [Fact]
+    public void A_zero_progression_jumps_and_any_other_animates_over_a_tenth_of_a_second()
+    {
+        using var ui = new WindowFixture();
+        // Not initialised, so no level panel drives the bar every frame.
+        var window = ui.Spawn<LevelWindow>("ui/level-window");
+        var fill = WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill");
+        var bar = WindowFixture.Find<ProgressBarUI>(window, "Level Progress/Bar");
+
+        bar.SetProgression(0.5f);
+        Assert.True(Tweening.IsTweening(fill));
+        ui.Frames(3);
+        Assert.InRange(fill.FillAmount, 0.1f, 0.4f);
+        ui.Frames(3);
+        Assert.Equal(0.5f, fill.FillAmount);
+
+        bar.SetProgression(0.8f);
+        bar.SetProgression(0f);
+        Assert.False(Tweening.IsTweening(fill));
+        Assert.Equal(0f, fill.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(0, "1", "st")]
+    [InlineData(1, "2", "nd")]
+    [InlineData(2, "3", "rd")]
+    public void The_win_window_writes_the_winning_place(int place, string number, string suffix)
+    {
+        var (shownNumber, shownSuffix) = OpenResult<WinWindow>("ui/win-window", place);
+        Assert.Equal((number, suffix), (shownNumber, shownSuffix));
+    }
+
+    [Theory]
+    [InlineData(4, "5")]
+    [InlineData(20, "21")]
+    [InlineData(21, "22")]
+    [InlineData(22, "23")]
+    public void The_lose_window_writes_th_after_every_place(int place, string number)
+    {
+        Assert.Equal((number, "th"), OpenResult<LoseWindow>("ui/lose-window", place));
+    }
+
+    [Fact]
+    public void A_second_button_init_makes_one_click_call_both_callbacks_and_null_is_refused()
+    {
+        using var ui = new WindowFixture();
+        var window = ui.Spawn<LoseWindow>("ui/lose-window");
+        window.Init();
+        var button = WindowFixture.Find<ButtonUI>(window, "Retry Button");
+        var extra = 0;
+        button.Init(() => extra++);
+        window.Open();
+        ui.Seconds(0.4f);
+
+        ui.Tap(button.Rect);
+        Assert.Equal(new[] { "lose closed" }, ui.Race.FlowCalls);
+        Assert.Equal(1, extra);
+        var error = Assert.Throws<ArgumentNullException>(() => button.Init(null!));
+        Assert.Equal("Object is null", error.Message);
+    }
+
+    [Fact]
+    public void The_safe_area_fitter_turns_the_safe_area_into_anchors()
+    {
+        Assert.Equal((Vector2.Zero, Vector2.One), SafeAreaFitter.AnchorsFor(new CanvasRect(0f, 0f, 540f, 960f), new Vector2(540f, 960f)));
+        var (min, max) = SafeAreaFitter.AnchorsFor(new CanvasRect(0f, 20f, 100f, 160f), new Vector2(100f, 200f));
+        Assert.Equal(new Vector2(0f, 0.1f), min);
+        Assert.Equal(1f, max.X);
+        Assert.Equal(0.975f, max.Y, 1e-6f);
+
+        using var ui = new WindowFixture();
+        var rect = new GameObject("Safe");
+        rect.SetActive(false);
+        var fitted = rect.AddComponent<UiRect>();
+        rect.AddComponent<SafeAreaFitter>();
+        rect.SetActive(true);
+        Assert.Equal((Vector2.Zero, Vector2.One), (fitted.AnchorMin, fitted.AnchorMax));
+    }
+
+    private static (LevelWindow Window, LevelImpl Level) OpenLevelWindow(WindowFixture ui)
+    {
+        var window = ui.Spawn<LevelWindow>("ui/level-window");
+        var level = new LevelImpl("current_level");
+        level.Init(null);
+        window.Init(level);
+        window.Open();
+        return (window, level);
+    }
+
+    private static string Label(Component window, string badge) => WindowFixture.Find<UiText>(window, $"Level Progress/{badge}/Label").Text;
+
+    private static (string Number, string Suffix) OpenResult<T>(string prefabId, int place) where T : WindowImpl
+    {
+        using var ui = new WindowFixture();
+        ui.Race.PlayerPlace = place;
+        var window = ui.Spawn<T>(prefabId);
+        window.Init();
+        window.Open();
+        return (WindowFixture.Find<UiText>(window, "Panel/Place/Number").Text, WindowFixture.Find<UiText>(window, "Panel/Place/Suffix").Text);
+    }
+}
