@@ -9,8 +9,10 @@ namespace Nimbo.Engine.Platform;
 public static class SafeFile
 {
     /// <summary>
-    /// Writes the file beside its final place, flushes it to the disk and renames it over the
-    /// target; on failure the temporary file is removed and the error goes to the caller.
+    /// Writes the file beside its final place and renames it over the target, so a process that is
+    /// stopped mid-write leaves the old file whole; on failure the temporary file is removed and
+    /// the error goes to the caller. No flush to the disk: saves come at every race's end and a
+    /// forced sync costs more than the rest of the save together.
     /// </summary>
     public static void WriteAtomically(string path, Action<Stream> write)
     {
@@ -23,7 +25,6 @@ public static class SafeFile
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
             }
             File.Move(temporaryPath, path, overwrite: true);
         }
