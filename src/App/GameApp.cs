@@ -4,6 +4,7 @@ using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Devices;
+using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Services.Logging;
 
 namespace NimboLane.App;
@@ -77,6 +78,8 @@ public static class GameApp
                    ?? Environment.GetEnvironmentVariable(ContentDirectoryVariable)
                    ?? Path.Combine(AppContext.BaseDirectory, "content");
         var library = ContentLibrary.Load(root, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+        // Read before the first frame, so a bad deployment file stops the start with its one line.
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(root, Environment.GetEnvironmentVariable);
         foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
         var index = host.Context.Scenes.IndexOf(settings.Scene);
         if (index < 0) throw new ContentException($"scenes/catalogue.json: $: no scene '{settings.Scene}' in the catalogue");

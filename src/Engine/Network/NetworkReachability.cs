@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.NetworkInformation;
 
 namespace Nimbo.Engine.Network;
@@ -8,14 +9,29 @@ namespace Nimbo.Engine.Network;
 /// </summary>
 public sealed class NetworkReachability
 {
-    private readonly Func<bool> _probe;
+    // Listing the interfaces costs about a third of a millisecond; events ask on every send.
+    private static readonly TimeSpan MachineProbeLifetime = TimeSpan.FromSeconds(1);
 
-    /// <param name="probe">Tells whether a usable interface is up; the machine's interfaces by default.</param>
-    public NetworkReachability(Func<bool>? probe = null) => _probe = probe ?? HasInterfaceUp;
+    private readonly Func<bool> _probe;
+    private long _machineProbedAt;
+    private bool _machineAnswer;
+
+    /// <param name="probe">Tells whether a usable interface is up; by default the machine's interfaces, looked at most once a second.</param>
+    public NetworkReachability(Func<bool>? probe = null) => _probe = probe ?? CachedMachineProbe;
 
     public bool ForcedOffline { get; set; }
 
     public bool IsReachable => !ForcedOffline && _probe();
+
+    private bool CachedMachineProbe()
+    {
+        if (_machineProbedAt == 0 || Stopwatch.GetElapsedTime(_machineProbedAt) > MachineProbeLifetime)
+        {
+            _machineAnswer = HasInterfaceUp();
+            _machineProbedAt = Stopwatch.GetTimestamp();
+        }
+        return _machineAnswer;
+    }
 
     public static bool HasInterfaceUp()
     {

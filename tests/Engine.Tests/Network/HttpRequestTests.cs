@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text;
 using Nimbo.Engine.Network;
 using Nimbo.Engine.Tests.TestSupport;
+using Nimbo.TestSupport;
 
 namespace Nimbo.Engine.Tests.Network;
 

@@ -2,13 +2,13 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
-namespace Nimbo.Engine.Tests.Network;
+namespace Nimbo.TestSupport;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 and a free port, answering every request with the handler's
 /// status and body and keeping what arrived. A handler that returns null never answers.
 /// </summary>
-internal sealed class LocalHttpServer : IDisposable
+public sealed class LocalHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly Func<ReceivedRequest, (int Status, byte[] Body)?> _answer;

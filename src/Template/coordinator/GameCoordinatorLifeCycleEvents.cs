@@ -1,0 +1,3 @@
+namespace QEV.PrototypeTemplate;
+
+public delegate void GameCoordinatorLifeCycleEvents(GameCoordinatorLifeCycle lifeCycle);
