@@ -3,13 +3,13 @@ using System.Collections;
 namespace Nimbo.Engine.Content;
 
 /// <summary>An array or list, made anew for every build so no two objects share one.</summary>
-internal sealed class CollectionValue : ValueSpec
+internal sealed class CollectionValue : AuthoredValue
 {
     private readonly Type _type;
     private readonly Type _elementType;
-    private readonly IReadOnlyList<ValueSpec> _items;
+    private readonly IReadOnlyList<AuthoredValue> _items;
 
-    public CollectionValue(Type type, Type elementType, IReadOnlyList<ValueSpec> items)
+    public CollectionValue(Type type, Type elementType, IReadOnlyList<AuthoredValue> items)
     {
         _type = type;
         _elementType = elementType;

@@ -1,7 +1,7 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary>An immutable value, or a data asset that every user shares.</summary>
-internal sealed class ConstantValue : ValueSpec
+internal sealed class ConstantValue : AuthoredValue
 {
     private readonly object? _value;
 

@@ -13,7 +13,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
 
     internal ContentLibrary(EngineContext context, IReadOnlyDictionary<string, DataAsset> assets,
-        IReadOnlyDictionary<string, GameObject> prefabs, IReadOnlyList<SceneSpec> scenes)
+        IReadOnlyDictionary<string, GameObject> prefabs, IReadOnlyList<AuthoredScene> scenes)
     {
         _context = context;
         _assets = assets;
@@ -57,7 +57,7 @@ public sealed class ContentLibrary
     public SceneDefinition GetScene(string name)
         => _scenes.TryGetValue(name, out var scene) ? scene : throw new KeyNotFoundException($"No scene '{name}'");
 
-    private void BuildScene(SceneSpec scene)
+    private void BuildScene(AuthoredScene scene)
     {
         _context.MakeCurrent();
         new LiveTreeBuilder(_context, _prefabs).BuildScene(scene);

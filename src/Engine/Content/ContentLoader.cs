@@ -14,7 +14,7 @@ internal sealed class ContentLoader
     private readonly EngineContext _context;
     private readonly ContentDocuments _documents;
     private readonly Dictionary<string, DataAsset> _assets = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ObjectSpec> _prefabSpecs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AuthoredObject> _authoredPrefabs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> _prefabs = new(StringComparer.Ordinal);
     private readonly HashSet<string> _prefabIds;
     private readonly IReadOnlyList<ContentFile> _prefabFiles;
@@ -34,11 +34,11 @@ internal sealed class ContentLoader
         LayerFile.Apply(_root, _documents, _context.Layers);
         var assetFields = ReadAssets();
         var objects = new ObjectReader(_registry, _context.Layers, _prefabIds, Values(objectReferences: true));
-        foreach (var file in _prefabFiles) _prefabSpecs[file.Id] = objects.Read(_documents.Open(file));
+        foreach (var file in _prefabFiles) _authoredPrefabs[file.Id] = objects.Read(_documents.Open(file));
         BuildPrefabs();
         AssignAssetFields(assetFields);
         var scenes = ReadScenes(objects);
-        foreach (var scene in scenes) new TemplateTreeBuilder(_prefabSpecs, _prefabs).BuildScene(scene);
+        foreach (var scene in scenes) new TemplateTreeBuilder(_authoredPrefabs, _prefabs).BuildScene(scene);
         return new ContentLibrary(_context, _assets, _prefabs, scenes);
     }
 
@@ -73,16 +73,16 @@ internal sealed class ContentLoader
 
     private void BuildPrefabs()
     {
-        var builder = new TemplateTreeBuilder(_prefabSpecs, _prefabs);
-        foreach (var id in _prefabSpecs.Keys) _prefabs[id] = builder.BuildPrefab(id, null);
+        var builder = new TemplateTreeBuilder(_authoredPrefabs, _prefabs);
+        foreach (var id in _authoredPrefabs.Keys) _prefabs[id] = builder.BuildPrefab(id, null);
         builder.AssignFields();
     }
 
-    private List<SceneSpec> ReadScenes(ObjectReader objects)
+    private List<AuthoredScene> ReadScenes(ObjectReader objects)
     {
         var catalogue = ContentFile.At(_root, CatalogueFile);
         var names = new List<string>();
-        var scenes = new List<SceneSpec>();
+        var scenes = new List<AuthoredScene>();
         var root = _documents.Open(catalogue);
         foreach (var item in root.Items())
         {
@@ -101,12 +101,12 @@ internal sealed class ContentLoader
         return scenes;
     }
 
-    private SceneSpec ReadScene(ContentFile file, string name, ObjectReader objects)
+    private AuthoredScene ReadScene(ContentFile file, string name, ObjectReader objects)
     {
         var entry = _documents.Open(file).AsObject("name", "objects");
         if (entry.Optional("name") is { } nameNode && nameNode.ReadString() != name)
             throw nameNode.Error($"name '{nameNode.ReadString()}' does not match the file name '{name}'");
-        var entries = entry.Optional("objects")?.Items().Select(objects.Read).ToList() ?? new List<ObjectSpec>();
-        return new SceneSpec(name, entries);
+        var entries = entry.Optional("objects")?.Items().Select(objects.Read).ToList() ?? new List<AuthoredObject>();
+        return new AuthoredScene(name, entries);
     }
 }

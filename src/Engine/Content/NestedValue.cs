@@ -1,12 +1,12 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary>A [Serializable] class or struct written as an object of its authored fields.</summary>
-internal sealed class NestedValue : ValueSpec
+internal sealed class NestedValue : AuthoredValue
 {
     private readonly Type _type;
-    private readonly IReadOnlyList<FieldSpec> _fields;
+    private readonly IReadOnlyList<AuthoredField> _fields;
 
-    public NestedValue(Type type, IReadOnlyList<FieldSpec> fields)
+    public NestedValue(Type type, IReadOnlyList<AuthoredField> fields)
     {
         _type = type;
         _fields = fields;

@@ -23,29 +23,29 @@ internal sealed class ObjectReader
         _values = values;
     }
 
-    public ObjectSpec Read(ContentNode node)
+    public AuthoredObject Read(ContentNode node)
     {
         var isInstance = node.Kind == JsonValueKind.Object && node.AsObject().Optional("prefab") is not null;
         return isInstance ? ReadInstance(node.AsObject(InstanceKeys)) : ReadObject(node.AsObject(ObjectKeys));
     }
 
-    private PlainObjectSpec ReadObject(ContentObject entry) => new()
+    private AuthoredPlainObject ReadObject(ContentObject entry) => new()
     {
         Name = entry.Required("name").ReadString(),
         Layer = ReadLayer(entry.Optional("layer")),
         Tag = entry.Optional("tag")?.ReadString() ?? "Untagged",
         Active = entry.Optional("active")?.ReadBool() ?? true,
         Placement = ReadPlacement(entry),
-        Components = entry.Optional("components")?.Items().Select(ReadComponent).ToList() ?? new List<ComponentSpec>(),
-        Children = entry.Optional("children")?.Items().Select(Read).ToList() ?? new List<ObjectSpec>(),
+        Components = entry.Optional("components")?.Items().Select(ReadComponent).ToList() ?? new List<AuthoredComponent>(),
+        Children = entry.Optional("children")?.Items().Select(Read).ToList() ?? new List<AuthoredObject>(),
     };
 
-    private PrefabInstanceSpec ReadInstance(ContentObject entry)
+    private AuthoredPrefabInstance ReadInstance(ContentObject entry)
     {
         var prefab = entry.Required("prefab");
         var id = prefab.ReadString();
         if (!_prefabIds.Contains(id)) throw prefab.Error($"prefab '{id}' not found");
-        return new PrefabInstanceSpec
+        return new AuthoredPrefabInstance
         {
             PrefabId = id,
             Location = prefab.Location,
@@ -55,11 +55,11 @@ internal sealed class ObjectReader
         };
     }
 
-    private ComponentSpec ReadComponent(ContentNode node)
+    private AuthoredComponent ReadComponent(ContentNode node)
     {
         var entry = node.AsObject(ComponentKeys);
         var type = ResolveComponentType(entry.Required("type"));
-        return new ComponentSpec(type, entry.Optional("enabled")?.ReadBool() ?? true, _values.ReadFields(type, entry.Optional("fields")));
+        return new AuthoredComponent(type, entry.Optional("enabled")?.ReadBool() ?? true, _values.ReadFields(type, entry.Optional("fields")));
     }
 
     private Type ResolveComponentType(ContentNode node)
@@ -78,7 +78,7 @@ internal sealed class ObjectReader
         return index >= 0 ? index : throw layer.Error($"unknown layer '{name}'");
     }
 
-    private static PlacementSpec ReadPlacement(ContentObject entry) => new(
+    private static AuthoredPlacement ReadPlacement(ContentObject entry) => new(
         ReadOptionalVector(entry.Optional("position")),
         ReadOptionalVector(entry.Optional("rotation")),
         ReadOptionalVector(entry.Optional("scale")));

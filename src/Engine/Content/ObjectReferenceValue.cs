@@ -1,7 +1,7 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary><c>{ "ref": "Child/Grandchild" }</c>: an object of the same tree, found by its path of names.</summary>
-internal sealed class ObjectReferenceValue : ValueSpec
+internal sealed class ObjectReferenceValue : AuthoredValue
 {
     private readonly string _path;
     private readonly Type _fieldType;

@@ -1,7 +1,7 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary><c>{ "prefab": "booster" }</c>: a prefab template, or a component on its root.</summary>
-internal sealed class PrefabReferenceValue : ValueSpec
+internal sealed class PrefabReferenceValue : AuthoredValue
 {
     private readonly string _id;
     private readonly Type _fieldType;

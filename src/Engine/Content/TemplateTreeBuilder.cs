@@ -3,17 +3,17 @@ namespace Nimbo.Engine.Content;
 /// <summary>
 /// Builds trees of templates that never run: the prefabs themselves, and at load a trial build of
 /// every scene so that its references are checked before the game starts. Prefab instances inside
-/// a template are built afresh from the prefab's spec.
+/// a template are built afresh from what the prefab's file holds.
 /// </summary>
 internal sealed class TemplateTreeBuilder : TreeBuilder
 {
-    private readonly IReadOnlyDictionary<string, ObjectSpec> _prefabSpecs;
+    private readonly IReadOnlyDictionary<string, AuthoredObject> _authoredPrefabs;
     private readonly HashSet<string> _building = new();
 
-    public TemplateTreeBuilder(IReadOnlyDictionary<string, ObjectSpec> prefabSpecs, IReadOnlyDictionary<string, GameObject> prefabs)
+    public TemplateTreeBuilder(IReadOnlyDictionary<string, AuthoredObject> authoredPrefabs, IReadOnlyDictionary<string, GameObject> prefabs)
         : base(prefabs)
     {
-        _prefabSpecs = prefabSpecs;
+        _authoredPrefabs = authoredPrefabs;
     }
 
     public override GameObject CreateObject(string name, Transform? parent)
@@ -33,7 +33,7 @@ internal sealed class TemplateTreeBuilder : TreeBuilder
     {
         _building.Add(prefabId);
         var scope = ReferenceScope.ForPrefab();
-        var root = _prefabSpecs[prefabId].Build(this, parent, scope);
+        var root = _authoredPrefabs[prefabId].Build(this, parent, scope);
         scope.Add(root);
         _building.Remove(prefabId);
         return root;

@@ -1,12 +1,12 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary>
-/// Turns object specs into objects in two passes: first every object and component of the
+/// Turns object authoredItems into objects in two passes: first every object and component of the
 /// trees, then the fields, so that references find objects created after their holder.
 /// </summary>
 internal abstract class TreeBuilder
 {
-    private readonly List<(Component Component, ComponentSpec Spec, ReferenceScope Scope)> _pending = new();
+    private readonly List<(Component Component, AuthoredComponent Authored, ReferenceScope Scope)> _pending = new();
 
     protected TreeBuilder(IReadOnlyDictionary<string, GameObject> prefabs) => Prefabs = prefabs;
 
@@ -16,14 +16,14 @@ internal abstract class TreeBuilder
 
     public abstract GameObject CreatePrefabInstance(string prefabId, Transform? parent, ContentLocation at);
 
-    public void AddComponent(GameObject gameObject, ComponentSpec spec, ReferenceScope scope)
+    public void AddComponent(GameObject gameObject, AuthoredComponent authored, ReferenceScope scope)
     {
-        var component = gameObject.AddComponent(spec.Type);
-        component.Enabled = spec.Enabled;
-        _pending.Add((component, spec, scope));
+        var component = gameObject.AddComponent(authored.Type);
+        component.Enabled = authored.Enabled;
+        _pending.Add((component, authored, scope));
     }
 
-    public IReadOnlyList<GameObject> BuildScene(SceneSpec scene)
+    public IReadOnlyList<GameObject> BuildScene(AuthoredScene scene)
     {
         var scope = ReferenceScope.ForScene();
         var roots = new List<GameObject>();
@@ -39,10 +39,10 @@ internal abstract class TreeBuilder
 
     public void AssignFields()
     {
-        foreach (var (component, spec, scope) in _pending)
+        foreach (var (component, authored, scope) in _pending)
         {
             var context = new ResolveContext(scope, Prefabs);
-            foreach (var field in spec.Fields) field.Apply(component, context);
+            foreach (var field in authored.Fields) field.Apply(component, context);
         }
         _pending.Clear();
     }

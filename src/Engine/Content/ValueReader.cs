@@ -8,7 +8,7 @@ namespace Nimbo.Engine.Content;
 
 /// <summary>
 /// Checks the authored field values of one file against the fields' types and turns them into
-/// <see cref="ValueSpec"/>s. Asset and prefab names are checked here; object paths when a tree is built.
+/// <see cref="AuthoredValue"/>s. Asset and prefab names are checked here; object paths when a tree is built.
 /// </summary>
 internal sealed class ValueReader
 {
@@ -45,19 +45,19 @@ internal sealed class ValueReader
     public static Vector3 ReadVector3(ContentNode node) => new(node.ReadFloats(3));
 
     /// <summary>The values of an object of fields, each named after an authored field of <paramref name="owner"/>.</summary>
-    public IReadOnlyList<FieldSpec> ReadFields(Type owner, ContentNode? fields)
+    public IReadOnlyList<AuthoredField> ReadFields(Type owner, ContentNode? fields)
     {
-        if (fields is not { } node) return Array.Empty<FieldSpec>();
-        var specs = new List<FieldSpec>();
+        if (fields is not { } node) return Array.Empty<AuthoredField>();
+        var authoredItems = new List<AuthoredField>();
         foreach (var (name, value) in node.AsObject().Members)
         {
             var field = SerializedFields.Find(owner, name) ?? throw value.Error($"{owner.Name} has no field '{name}'");
-            specs.Add(new FieldSpec(field, Read(field.FieldType, value, field.GetCustomAttribute<ValueRangeAttribute>())));
+            authoredItems.Add(new AuthoredField(field, Read(field.FieldType, value, field.GetCustomAttribute<ValueRangeAttribute>())));
         }
-        return specs;
+        return authoredItems;
     }
 
-    private ValueSpec Read(Type type, ContentNode node, ValueRangeAttribute? range)
+    private AuthoredValue Read(Type type, ContentNode node, ValueRangeAttribute? range)
     {
         if (node.Kind == JsonValueKind.Null)
             return type == typeof(string) || IsReference(type) ? new ConstantValue(null) : throw node.Error($"a {type.Name} cannot be null");
@@ -70,7 +70,7 @@ internal sealed class ValueReader
         throw node.Error($"fields of type {type.Name} cannot be set from content");
     }
 
-    private ValueSpec ReadReference(Type type, ContentNode node)
+    private AuthoredValue ReadReference(Type type, ContentNode node)
     {
         if (node.Kind != JsonValueKind.Object) throw node.Error("expected a reference: { \"ref\": … }, { \"asset\": … } or { \"prefab\": … }");
         var members = node.AsObject(ReferenceKeys).Members;

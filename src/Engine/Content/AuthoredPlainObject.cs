@@ -1,15 +1,15 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary>An object written out in full: name, layer, tag, active flag, placement, components and children.</summary>
-internal sealed class PlainObjectSpec : ObjectSpec
+internal sealed class AuthoredPlainObject : AuthoredObject
 {
     public required string Name { get; init; }
     public required int Layer { get; init; }
     public required string Tag { get; init; }
     public required bool Active { get; init; }
-    public required PlacementSpec Placement { get; init; }
-    public required IReadOnlyList<ComponentSpec> Components { get; init; }
-    public required IReadOnlyList<ObjectSpec> Children { get; init; }
+    public required AuthoredPlacement Placement { get; init; }
+    public required IReadOnlyList<AuthoredComponent> Components { get; init; }
+    public required IReadOnlyList<AuthoredObject> Children { get; init; }
 
     public override GameObject Build(TreeBuilder builder, Transform? parent, ReferenceScope scope)
     {

@@ -1,13 +1,13 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary>A copy of a prefab with, optionally, its own name, placement and active flag.</summary>
-internal sealed class PrefabInstanceSpec : ObjectSpec
+internal sealed class AuthoredPrefabInstance : AuthoredObject
 {
     public required string PrefabId { get; init; }
     public required ContentLocation Location { get; init; }
     public required string? Name { get; init; }
     public required bool? Active { get; init; }
-    public required PlacementSpec Placement { get; init; }
+    public required AuthoredPlacement Placement { get; init; }
 
     public override GameObject Build(TreeBuilder builder, Transform? parent, ReferenceScope scope)
     {

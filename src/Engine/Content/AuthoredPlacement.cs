@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nimbo.Engine.Content;
 
 /// <summary>Local position, Euler rotation in degrees and scale; a part left out keeps what the object had.</summary>
-internal sealed record PlacementSpec(Vector3? Position, Vector3? Rotation, Vector3? Scale)
+internal sealed record AuthoredPlacement(Vector3? Position, Vector3? Rotation, Vector3? Scale)
 {
     public void Apply(Transform transform)
     {

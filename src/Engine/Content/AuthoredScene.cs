@@ -1,4 +1,4 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary>A scene file: its name and its root entries in order.</summary>
-internal sealed record SceneSpec(string Name, IReadOnlyList<ObjectSpec> Objects);
+internal sealed record AuthoredScene(string Name, IReadOnlyList<AuthoredObject> Objects);
