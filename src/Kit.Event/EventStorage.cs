@@ -1,4 +1,3 @@
-using System.Globalization;
 using Nimbo.Engine;
 using Nimbo.Engine.Platform;
 using QEV.Kit.EventKit.Storage;
@@ -54,20 +53,12 @@ public sealed class EventStorage
     public void SaveEvents(List<Event> events)
     {
         ArgumentNullException.ThrowIfNull(events);
-        var temporaryPath = EventStorageFilePath + ".tmp";
         try
         {
-            // Written beside the target and renamed over it, so a crash never leaves half a backlog.
-            Directory.CreateDirectory(Path.GetDirectoryName(EventStorageFilePath)!);
-            using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                BacklogWriter.Write(stream, events);
-            }
-            File.Move(temporaryPath, EventStorageFilePath, overwrite: true);
+            SafeFile.WriteAtomically(EventStorageFilePath, stream => BacklogWriter.Write(stream, events));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporaryPath);
             // The old file no longer matches the backlog; reading it back later would resend or lose events.
             _log.Error($"Could not write the event backlog {EventStorageFilePath} ({e.Message}){MoveAside()}");
         }
@@ -77,28 +68,14 @@ public sealed class EventStorage
     private string MoveAside()
     {
         if (!File.Exists(EventStorageFilePath)) return "";
-        var stamp = _clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var corruptPath = $"{EventStorageFilePath}.corrupt-{stamp}";
         try
         {
-            File.Move(EventStorageFilePath, corruptPath);
+            var corruptPath = SafeFile.MoveAside(EventStorageFilePath, _clock);
             return $"; the file was moved to {corruptPath}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"; the file could not be moved aside ({e.Message})";
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing reads the temporary file; the next save overwrites it.
         }
     }
 }

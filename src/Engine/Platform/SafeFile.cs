@@ -30,8 +30,20 @@ public static class SafeFile
         }
         catch
         {
-            File.Delete(temporaryPath);
+            TryDelete(temporaryPath);
             throw;
+        }
+    }
+
+    // The write's own error is the one worth reporting; a leftover temporary file is harmless.
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
