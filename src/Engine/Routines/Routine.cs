@@ -12,9 +12,10 @@ public sealed class Routine : IWaitCondition
 {
     internal readonly Stack<IEnumerator> Frames = new();
 
-    internal Routine(Component host, IEnumerator body)
+    internal Routine(Component host, IEnumerator body, int startFrame)
     {
         Host = host;
+        StartFrame = startFrame;
         Frames.Push(body);
     }
 
@@ -24,6 +25,9 @@ public sealed class Routine : IWaitCondition
     public bool IsRunning { get; internal set; } = true;
 
     public bool KeepWaiting => IsRunning;
+
+    /// <summary>The frame it was started in; it has taken that frame's step already.</summary>
+    internal int StartFrame { get; }
 
     internal object? Waiting { get; set; }
     internal double ResumeAt { get; set; }

@@ -38,7 +38,7 @@ public sealed class RoutineScheduler
         ArgumentNullException.ThrowIfNull(body);
         if (host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"Routine cannot start on {host.Name}: its object is inactive or destroyed");
-        var routine = new Routine(host, body);
+        var routine = new Routine(host, body, _clock.FrameCount);
         _routines.Add(routine);
         Advance(routine);
         return routine;
@@ -64,7 +64,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsRunning) continue;
+            if (!routine.IsRunning || routine.StartFrame == _clock.FrameCount) continue;
             if (routine.Host.IsDestroyed || !routine.Host.GameObject.ActiveInHierarchy)
             {
                 routine.IsRunning = false;

@@ -42,6 +42,27 @@ public sealed class RoutineTests
         Assert.Equal(("resumed", 37), log[3]);
     }
 
+    private sealed class StartsOnFirstUpdate : Component
+    {
+        public readonly List<(string, int)> Log = new();
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == 1) StartRoutine(Record(Log, null, null));
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_during_a_frame_takes_its_next_step_on_the_next_frame()
+    {
+        var engine = TestEngine.Create();
+        var starter = new GameObject("starter").AddComponent<StartsOnFirstUpdate>();
+        engine.Frames(1);
+        Assert.Equal(new[] { ("start", 1) }, starter.Log);
+        engine.Frames(2);
+        Assert.Equal(new[] { ("start", 1), ("resumed", 2), ("resumed", 3) }, starter.Log);
+    }
+
     [Fact]
     public void Game_time_waits_follow_the_time_scale()
     {

@@ -1,3 +1,5 @@
+using Nimbo.Engine;
+using QEV.PrototypeTemplate.Tests.Input;
 using QEV.PrototypeTemplate.Utils;
 
 namespace QEV.PrototypeTemplate.Tests.Utils;
@@ -13,4 +15,23 @@ public sealed class TemplateUtilsTests
     [InlineData(5, 0, 2, 1)]
     public void Indices_past_the_end_repeat_from_the_given_index(int index, int start, int length, int expected)
         => Assert.Equal(expected, TemplateUtils.GetModularIndexOfCollection(index, start, length));
+
+    [Fact]
+    public void The_pointer_is_over_ui_where_a_graphic_lies_under_it_and_nowhere_without_an_event_system()
+    {
+        using var scene = new InputScene();
+        scene.MoveTo(InputScene.OnButton);
+        Assert.True(TemplateUtils.IsPointerOverUI());
+        scene.MoveTo(InputScene.OffUi);
+        Assert.False(TemplateUtils.IsPointerOverUI());
+
+        // On a touch screen the pointer follows the first finger, wherever the mouse was left.
+        scene.Input.BeginTouch(1, InputScene.OnButton);
+        scene.Frame();
+        Assert.True(TemplateUtils.IsPointerOverUI());
+
+        EngineObject.Destroy(scene.EventSystem.GameObject);
+        scene.Frame();
+        Assert.False(TemplateUtils.IsPointerOverUI());
+    }
 }
