@@ -14,7 +14,8 @@ public sealed class PerkSOImpl : DataAsset, IPerk
     [Serialized] private float _valuePerLevel;
     [Serialized] private int _baseCost;
     [Serialized] private int _costPerLevel;
-    [Serialized] private int _maxLevel;
+    // A negative maximum would cap every level below zero.
+    [Serialized, ValueRange(0, int.MaxValue)] private int _maxLevel;
 #pragma warning restore CS0649
     private int _level;
     private IDataManager? _dataManager;

@@ -1,3 +1,4 @@
+using Nimbo.Engine.Content;
 using QEV.PrototypeTemplate.Services.Data;
 using QEV.PrototypeTemplate.Services.Perks;
 using QEV.PrototypeTemplate.Tests.Services.Logging;
@@ -28,5 +29,16 @@ public sealed class PerkAssetTests : IDisposable
         Assert.Equal(5, store.GetData("speed_level").ToInt32());
         Assert.False(store.HasData("Perks_speed_level"));
         Assert.Equal("Cannot set a negative level for the perk Speed", Assert.Throws<ArgumentOutOfRangeException>(() => speed.SetLevel(-1)).Message);
+    }
+
+    [Fact]
+    public void ANegativeAuthoredMaximumStopsTheLoad()
+    {
+        var error = Assert.Throws<ContentException>(() => AuthoredAssets.Load<PerkSOImpl>(
+            _engine,
+            """{ "_perkName": "Speed", "_baseValue": 1, "_valuePerLevel": 0.5, "_baseCost": 100, "_costPerLevel": 50, "_maxLevel": -1 }"""));
+
+        Assert.Contains("_maxLevel", error.Message);
+        Assert.Contains("-1 is out of range", error.Message);
     }
 }
