@@ -4,7 +4,7 @@ using Nimbo.Engine;
 namespace QEV.Kit.EventKit.Sdk;
 
 /// <summary>
-/// The device's advertising identifier, asked of the platform once per run and then answered
+/// The device's advertising identifier, asked of the platform until it gives one and then answered
 /// from the cache. A run is an engine: engines side by side (parallel tests) keep their own.
 /// </summary>
 public static class AdvertisingIdUtils
@@ -22,7 +22,7 @@ public static class AdvertisingIdUtils
     {
         ArgumentNullException.ThrowIfNull(callback);
         var run = Runs.GetValue(EngineContext.Current, static _ => new RunState(new DesktopAdvertisingIdPlatform()));
-        if (run.HasAnswer)
+        if (run.AdvertisingId is not null)
         {
             callback(run.AdvertisingId);
             return;
@@ -30,7 +30,6 @@ public static class AdvertisingIdUtils
         run.Platform.RequestAdvertisingId((identifier, _, _) =>
         {
             run.AdvertisingId = identifier;
-            run.HasAnswer = true;
             callback(identifier);
         });
     }
@@ -39,9 +38,7 @@ public static class AdvertisingIdUtils
     {
         public AdvertisingIdPlatform Platform { get; } = platform;
 
-        public bool HasAnswer { get; set; }
-
-        /// <summary>The last answer, null included: a device without an identifier is not asked again.</summary>
+        /// <summary>The last answer, null included: a device that had none is asked again next time.</summary>
         public string? AdvertisingId { get; set; }
     }
 }

@@ -120,11 +120,15 @@ public sealed class EventSenderTests : IDisposable
     }
 
     [Fact]
-    public void AnAdvertisingIdIsSentOnceAndCachedWhileNoIdSendsNothingAndThrowsNothing()
+    public void AnAdvertisingIdIsSentOnceAndCachedWhileNoIdSendsNothingAndIsAskedForAgain()
     {
+        var desktop = new DesktopAdvertisingIdPlatform();
+        AdvertisingIdUtils.UsePlatform(desktop);
         var sender = Start();
         Assert.Empty(sender.PendingEvents);
         Assert.Contains(_engine.Lines(LogChannel.Information), line => line.StartsWith("No advertising identifier", StringComparison.Ordinal));
+        AdvertisingIdUtils.GetAsyncAdvertisingId(_ => { });
+        Assert.Equal(2, desktop.RequestCount);
 
         _engine.Dispose();
         _engine = new EventKitEngine(_data);
