@@ -90,8 +90,10 @@ public sealed class GameCoordinatorImpl : IGameCoordinator
 
     public void StartLevel(int levelId)
     {
+        // Taken first, so a call before Init throws before subscribers hear of a new life cycle.
+        var tracker = Tracker;
         ChangeGameCoordinatorLifeCycle(GameCoordinatorLifeCycle.LevelStarted);
-        Tracker.StartTrackingLevelTime();
+        tracker.StartTrackingLevelTime();
         SendQevStartLevelEvent(levelId);
         SendGameAnalyticsStartLevelEvent(levelId);
     }
@@ -99,24 +101,27 @@ public sealed class GameCoordinatorImpl : IGameCoordinator
     public void EndLevel(GameReport report)
     {
         Precondition.CheckNotNull(report);
+        var tracker = Tracker;
         ChangeGameCoordinatorLifeCycle(GameCoordinatorLifeCycle.LevelEnd);
         // Stopped before sending, so the level time reported is final.
-        Tracker.StopTrackingLevelTime();
+        tracker.StopTrackingLevelTime();
         SendQevEndLevelEvent(report);
         SendGameAnalyticsEndLevelEvent(report);
     }
 
     public void PauseLevel()
     {
+        var tracker = Tracker;
         ChangeGameCoordinatorLifeCycle(GameCoordinatorLifeCycle.LevelPaused);
-        Tracker.PauseTrackingLevelTime();
+        tracker.PauseTrackingLevelTime();
         Log("pause_level");
     }
 
     public void ResumeLevel()
     {
+        var tracker = Tracker;
         ChangeGameCoordinatorLifeCycle(GameCoordinatorLifeCycle.LevelStarted);
-        Tracker.ResumeTrackingLevelTime();
+        tracker.ResumeTrackingLevelTime();
         Log("resume_level");
     }
 

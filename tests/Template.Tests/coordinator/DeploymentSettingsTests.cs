@@ -62,9 +62,10 @@ public sealed class DeploymentSettingsTests : IDisposable
         { Settings(("EventUrl", "\"x\"")), null, "settings/deployment.json: $.EventUrl: unknown setting 'EventUrl'" },
         { Settings(("XAppID", "7")), null, "settings/deployment.json: $.XAppID: expected a string, got number" },
         { Settings(("EventsUrlProdWw", "\"http://127.0.0.1:8787/events\"")), null, "settings/deployment.json: $.EventsUrlProdWw: the path of 'http://127.0.0.1:8787/events' must be '/ev'" },
-        { Settings(("SessionUrlProd", "\"ftp://127.0.0.1/ping\"")), null, "settings/deployment.json: $.SessionUrlProd: 'ftp://127.0.0.1/ping' is not an absolute http or https URL" },
+        { Settings(("SessionUrlProd", "\"ftp://127.0.0.1/ping\"")), null, "settings/deployment.json: $.SessionUrlProd: 'ftp://127.0.0.1/ping' is not an absolute https URL" },
         { Settings(("AppKeyAndroidWw", "\"short-key\"")), null, "settings/deployment.json: $.AppKeyAndroidWw: expected 64 letters or digits, got 9 characters with others than letters or digits (the value is secret and not shown)" },
-        { Settings(), "not a url", "settings/deployment.json: $.EventsUrlDevWw: 'not a url' is not an absolute http or https URL (from NIMBO_EventsUrlDevWw)" },
+        { Settings(), "http://collector.example/ev", "settings/deployment.json: $.EventsUrlDevWw: 'http://collector.example/ev' must use https: plain http is only allowed to this machine (from NIMBO_EventsUrlDevWw)" },
+        { Settings(), "not a url", "settings/deployment.json: $.EventsUrlDevWw: 'not a url' is not an absolute https URL (from NIMBO_EventsUrlDevWw)" },
     };
 
     [Theory]

@@ -65,16 +65,31 @@ public sealed class GameCoordinatorOfflineTests : IDisposable
     }
 
     [Fact]
-    public void NullArgumentsChangeNothing()
+    public void NullArgumentsAndLevelCallsBeforeInitChangeNothing()
     {
         var statuses = new List<GameCoordinatorInitializationStatus>();
+        var cycles = new List<GameCoordinatorLifeCycle>();
         _rig.Coordinator.OnStatusChanged += statuses.Add;
+        _rig.Coordinator.OnGameLifeCycleChanged += cycles.Add;
+        Action[] levelCalls =
+        [
+            () => _rig.Coordinator.StartLevel(1),
+            () => _rig.Coordinator.EndLevel(new GameReport(1, 0f, GameResultState.Win)),
+            _rig.Coordinator.PauseLevel,
+            _rig.Coordinator.ResumeLevel,
+        ];
+        foreach (var call in levelCalls)
+        {
+            Assert.Equal(GameCoordinatorImpl.NotInitMessage, Assert.Throws<InvalidOperationException>(call).Message);
+        }
+
+        Assert.Empty(cycles);
 
         Assert.Equal(Precondition.ObjectIsNullMessage, Assert.Throws<ArgumentNullException>(() => _rig.Coordinator.Init(null!)).Message);
         Assert.Equal((GameCoordinatorInitializationStatus.Idle, 0), (_rig.Coordinator.GetStatus, statuses.Count));
         _rig.Init();
         Assert.Equal(Precondition.ObjectIsNullMessage, Assert.Throws<ArgumentNullException>(() => _rig.Coordinator.EndLevel(null!)).Message);
-        Assert.Equal(GameCoordinatorLifeCycle.Idle, _rig.Coordinator.GetLifeCycle);
+        Assert.Equal((GameCoordinatorLifeCycle.Idle, 0), (_rig.Coordinator.GetLifeCycle, cycles.Count));
     }
 
     [Theory]

@@ -14,11 +14,17 @@ internal sealed record DeploymentSetting(string Name, bool IsSecret, Func<string
 
     public static DeploymentSetting Identifier(string name) => new(name, false, CheckIdentifier);
 
+    // The backend keys travel in headers, so plain http is only for a collector on this machine.
     private static string? CheckUrl(string value, string path)
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            return $"'{value}' is not an absolute http or https URL";
+            return $"'{value}' is not an absolute https URL";
+        }
+
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+        {
+            return $"'{value}' must use https: plain http is only allowed to this machine";
         }
 
         return uri.AbsolutePath == path ? null : $"the path of '{value}' must be '{path}'";

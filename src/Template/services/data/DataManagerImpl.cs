@@ -18,7 +18,6 @@ public sealed class DataManagerImpl : IDataManager
 
     public static readonly LoggerSettings LogSettings = new("DataManager", Color.FromBytes(24, 230, 241, 255));
 
-
     private readonly string _fileName;
     private readonly Dictionary<string, DataValue> _datas;
 
@@ -72,7 +71,6 @@ public sealed class DataManagerImpl : IDataManager
         string path = Path;
         byte[] content = SaveFileFormat.Serialize(_datas);
         SafeFile.WriteAtomically(path, stream => stream.Write(content));
-
         Log("File saved at " + path);
     }
 

@@ -142,7 +142,14 @@ public sealed class DataValue
         // Only a number spelled without fraction or exponent is an integer; one too large for 64 bits stays a double.
         string raw = element.GetRawText();
         bool integral = raw.AsSpan().IndexOfAny('.', 'e', 'E') < 0;
-        return integral && element.TryGetInt64(out long integer) ? (DataValue)integer : element.GetDouble();
+        if (integral && element.TryGetInt64(out long integer))
+        {
+            return integer;
+        }
+
+        // Beyond the double range (1e400) it is kept as written: the file still loads and saves it back unchanged.
+        double number = element.GetDouble();
+        return double.IsFinite(number) ? number : new DataValue(DataValueKind.Composite, raw);
     }
 
     private bool ParseBoolean()

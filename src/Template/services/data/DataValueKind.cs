@@ -14,6 +14,6 @@ public enum DataValueKind
     Boolean,
     String,
 
-    /// <summary>A JSON array or object from a file, kept as its text so a save writes it back unchanged.</summary>
+    /// <summary>A JSON array, object or out-of-range number from a file, kept as its text so a save writes it back unchanged.</summary>
     Composite,
 }

@@ -6,7 +6,7 @@ namespace QEV.PrototypeTemplate.Services.Logging;
 /// <summary>An emitter's tag (empty for none) and the colour of its informational lines (r, g, b, a in 0..1).</summary>
 public sealed class LoggerSettings
 {
-        public LoggerSettings(string tag)
+    public LoggerSettings(string tag)
         : this(tag, Color.White)
     {
     }

@@ -113,7 +113,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void AnyJsonObjectIsReadAndWhatItHoldsIsWrittenBackCompactly()
     {
-        _engine.WriteSaveFile("other", "\uFEFF{ \"name\" : \"Zoë\", \"list\": [1, {\"x\": null}], \"gone\": null, \"big\": 12345678901234567890 }\n");
+        _engine.WriteSaveFile("other", "\uFEFF{ \"name\" : \"Zoë\", \"list\": [1, {\"x\": null}], \"gone\": null, \"big\": 12345678901234567890, \"huge\": 1e400 }\n");
 
         var store = new DataManagerImpl("other");
 
@@ -121,8 +121,9 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(DataValueKind.Composite, store.GetData("list").Kind);
         Assert.Equal(DataValueKind.Double, store.GetData("big").Kind);
         Assert.False(store.HasData("gone"));
+        Assert.Throws<InvalidCastException>(() => store.GetData("huge").ToSingle());
         store.SaveData();
-        Assert.Equal("""{"name":"Zoë","list":[1,{"x":null}],"gone":null,"big":1.2345678901234567E+19}""", _engine.ReadSaveFile("other"));
+        Assert.Equal("""{"name":"Zoë","list":[1,{"x":null}],"gone":null,"big":1.2345678901234567E+19,"huge":1e400}""", _engine.ReadSaveFile("other"));
     }
 
     [Theory]
