@@ -162,18 +162,25 @@ public sealed class WindowImplTests
         Assert.Throws<ArgumentNullException>(() => window.Init((ICurrency)null!));
     }
 
-    [Fact]
-    public void A_transition_closed_from_outside_still_plays_out_its_fades_and_ignores_its_own_final_close()
+    /// <summary>Initialises the transition and journals its signals and statuses from then on.</summary>
+    private static List<string> InitWithJournal(TransitionScreenWindow window)
     {
-        using var ui = new WindowFixture();
-        var window = ui.Spawn<TransitionScreenWindow>("ui/transition-window");
-        var splash = WindowFixture.Find<SplashImageUI>(window, "Splash").SplashImage;
         var events = new List<string>();
         window.OnFullSplashScreen += () => events.Add("full");
         window.OnClosedSplashScreen += () => events.Add("closed");
         window.OnVisibilityStatusChanged += w => events.Add(w.VisibilityStatus.ToString());
         window.Init();
         events.Clear();
+        return events;
+    }
+
+    [Fact]
+    public void A_transition_closed_from_outside_still_plays_out_its_fades_and_ignores_its_own_final_close()
+    {
+        using var ui = new WindowFixture();
+        var window = ui.Spawn<TransitionScreenWindow>("ui/transition-window");
+        var splash = WindowFixture.Find<SplashImageUI>(window, "Splash").SplashImage;
+        var events = InitWithJournal(window);
 
         window.Open();
         ui.Seconds(0.5f);
@@ -191,12 +198,7 @@ public sealed class WindowImplTests
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<TransitionScreenWindow>("ui/transition-window");
-        var events = new List<string>();
-        window.OnFullSplashScreen += () => events.Add("full");
-        window.OnClosedSplashScreen += () => events.Add("closed");
-        window.OnVisibilityStatusChanged += w => events.Add(w.VisibilityStatus.ToString());
-        window.Init();
-        events.Clear();
+        var events = InitWithJournal(window);
 
         window.Open();
         ui.Seconds(1f);
