@@ -18,6 +18,8 @@ public sealed class ProgressBarUI : Component
     [Serialized] private UiImage _transparentImageEmpty = null!;
     [Serialized] private UiText _progressionText = null!;
 
+    private UiImage[]? _images;
+
     public UiRect Rect => _rect;
 
     /// <summary>Sets the bar at once, dropping any fill still animating.</summary>
@@ -46,7 +48,8 @@ public sealed class ProgressBarUI : Component
         SetText(progression);
     }
 
-    private UiImage[] Images => new[] { _progressionImage, _transparentImageFill, _transparentImageEmpty };
+    // The bar is set every frame; the three images never change after loading.
+    private UiImage[] Images => _images ??= new[] { _progressionImage, _transparentImageFill, _transparentImageEmpty };
 
     private void SetText(float progression)
         => _progressionText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", progression * 100f);
