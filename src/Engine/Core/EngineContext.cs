@@ -32,6 +32,7 @@ public sealed partial class EngineContext
         Routines = new RoutineScheduler(Clock, ReportError);
         Tweens = new TweenEngine(Clock, ReportError);
         Input = new InputState();
+        Network = new HttpService(new NetworkReachability(_options.NetworkProbe));
         Log = _options.Log ?? PlatformLog.ForConsole(captureCapacity: 200);
         DataDirectory = new DataDirectory(_options.DataDirectory);
         _preferences = new Lazy<PreferencesStore>(() => new PreferencesStore(DataDirectory, Log));
@@ -52,7 +53,7 @@ public sealed partial class EngineContext
     public InputState Input { get; }
 
     /// <summary>HTTP requests and reachability; answers are published between frames, at the start of the next.</summary>
-    public HttpService Network { get; } = new();
+    public HttpService Network { get; }
 
     /// <summary>The physics world stepped on the fixed step; none until a scene needs physics.</summary>
     public IPhysicsSimulation? Physics { get; set; }

@@ -14,6 +14,9 @@ public sealed record EngineOptions
     /// <summary>The platform log; by default the console, keeping the latest lines for the developer panel.</summary>
     public PlatformLog? Log { get; init; }
 
+    /// <summary>Tells whether a network interface is up; null looks at the machine's interfaces (tests choose their network).</summary>
+    public Func<bool>? NetworkProbe { get; init; }
+
     /// <summary>Let exceptions from callbacks and routines escape the frame (tests), instead of logging them.</summary>
     public bool RethrowCallbackErrors { get; init; }
 }

@@ -26,6 +26,7 @@ public abstract class EngineHost : IDisposable
             DataDirectory = dataDirectory,
             Log = options.Log,
             RethrowCallbackErrors = options.RethrowCallbackErrors,
+            NetworkProbe = options.NetworkProbe,
         });
         _draw = Draw;
     }

@@ -27,4 +27,7 @@ public sealed record HostOptions
 
     /// <summary>Let exceptions from callbacks escape the frame (tests), instead of logging them.</summary>
     public bool RethrowCallbackErrors { get; init; }
+
+    /// <summary>Tells whether a network interface is up; null looks at the machine's interfaces.</summary>
+    public Func<bool>? NetworkProbe { get; init; }
 }

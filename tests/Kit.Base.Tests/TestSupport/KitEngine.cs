@@ -11,7 +11,7 @@ public sealed class KitEngine : IDisposable
 
     public KitEngine()
     {
-        Host = new HeadlessHost(new HostOptions { Log = _log, RethrowCallbackErrors = true });
+        Host = new HeadlessHost(new HostOptions { Log = _log, RethrowCallbackErrors = true, NetworkProbe = static () => true });
     }
 
     public HeadlessHost Host { get; }

@@ -17,7 +17,7 @@ internal sealed class EventKitEngine : IDisposable
 
     public EventKitEngine(TemporaryDataDirectory data)
     {
-        Host = new HeadlessHost(new HostOptions { DataDirectory = data.Directory.Path, Log = _log, RethrowCallbackErrors = true });
+        Host = new HeadlessHost(new HostOptions { DataDirectory = data.Directory.Path, Log = _log, RethrowCallbackErrors = true, NetworkProbe = static () => true });
         RoutineHost = new GameObject("event kit").AddComponent<RoutineHost>();
         DeviceManager = new DeviceManagerImpl("test device", "FR", Profile);
     }

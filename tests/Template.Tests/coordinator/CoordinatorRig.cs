@@ -91,7 +91,7 @@ internal sealed class CoordinatorRig : IDisposable
 
     private HeadlessHost StartHost()
     {
-        var host = new HeadlessHost(new HostOptions { DataDirectory = DataDirectory, Log = Log, RethrowCallbackErrors = true });
+        var host = new HeadlessHost(new HostOptions { DataDirectory = DataDirectory, Log = Log, RethrowCallbackErrors = true, NetworkProbe = static () => true });
         host.Context.MakeCurrent();
         Flow = new GameObject("Flow").AddComponent<MarketDistributionBehaviour>();
         Flow.Init(DeviceManager());
