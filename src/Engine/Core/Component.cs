@@ -27,6 +27,9 @@ public abstract class Component : EngineObject
     }
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The engine this component runs in; a template's components have none and throw.</summary>
+    public EngineContext Engine => GameObject.RequireContext();
+
     /// <summary>Whether the component takes part in the frame; its object must be active too.</summary>
     public bool Enabled
     {

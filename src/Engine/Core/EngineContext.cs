@@ -52,6 +52,9 @@ public sealed partial class EngineContext
     public TweenEngine Tweens { get; }
     public InputState Input { get; }
 
+    /// <summary>This engine's services, one per type; state that would otherwise be static lives here.</summary>
+    public EngineServices Services { get; } = new();
+
     /// <summary>HTTP requests and reachability; answers are published between frames, at the start of the next.</summary>
     public HttpService Network { get; }
 

@@ -144,7 +144,7 @@ public sealed class GameObject : EngineObject
     }
 
     internal EngineContext RequireContext()
-        => Context ?? throw new InvalidOperationException($"{Name} is a template and cannot run routines");
+        => Context ?? throw new InvalidOperationException($"{Name} is a template: it belongs to no engine and does not run");
 
     internal int SceneRootIndex() => Scene?.IndexOfRoot(this) ?? -1;
 

@@ -28,6 +28,12 @@ public sealed record HostOptions
     /// <summary>Let exceptions from callbacks escape the frame (tests), instead of logging them.</summary>
     public bool RethrowCallbackErrors { get; init; }
 
+    /// <summary>
+    /// The window's frame cap, over the game's own target: null keeps the game's (60 unless it sets
+    /// one), 0 runs uncapped (for measuring). The headless host ignores it.
+    /// </summary>
+    public int? MaxFrameRate { get; init; }
+
     /// <summary>Tells whether a network interface is up; null looks at the machine's interfaces.</summary>
     public Func<bool>? NetworkProbe { get; init; }
 }

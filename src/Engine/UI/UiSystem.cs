@@ -1,23 +1,20 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Nimbo.Engine.UI;
 
 /// <summary>
 /// The UI of one engine: its enabled canvases, its event systems and the focused input field.
-/// Kept beside the engine rather than in it, so the core knows nothing of UI.
+/// Kept in the engine's services, so the core knows nothing of UI.
 /// </summary>
 internal sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<EngineContext, UiSystem> Systems = new();
-
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiEventSystem> _eventSystems = new();
     private readonly List<Canvas> _shown = new();
     private readonly List<UiGraphic> _drawList = new();
     private int _sequence;
 
-    public static UiSystem For(EngineContext context) => Systems.GetValue(context, static _ => new UiSystem());
+    public static UiSystem For(EngineContext context) => context.Services.GetOrAdd(static () => new UiSystem());
 
     public static UiSystem Of(GameObject gameObject) => For(gameObject.RequireContext());
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Nimbo.Engine;
 
 namespace QEV.Kit.EventKit.Sdk;
@@ -9,19 +8,17 @@ namespace QEV.Kit.EventKit.Sdk;
 /// </summary>
 public static class AdvertisingIdUtils
 {
-    private static readonly ConditionalWeakTable<EngineContext, RunState> Runs = new();
-
     /// <summary>Replaces the platform of the current engine's run and forgets its cached answer.</summary>
     public static void UsePlatform(AdvertisingIdPlatform platform)
     {
         ArgumentNullException.ThrowIfNull(platform);
-        Runs.AddOrUpdate(EngineContext.Current, new RunState(platform));
+        EngineContext.Current.Services.Set(new RunState(platform));
     }
 
     public static void GetAsyncAdvertisingId(Action<string?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var run = Runs.GetValue(EngineContext.Current, static _ => new RunState(new DesktopAdvertisingIdPlatform()));
+        var run = EngineContext.Current.Services.GetOrAdd(static () => new RunState(new DesktopAdvertisingIdPlatform()));
         if (run.AdvertisingId is not null)
         {
             callback(run.AdvertisingId);

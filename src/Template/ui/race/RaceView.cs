@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Nimbo.Engine;
 
 namespace QEV.PrototypeTemplate;
@@ -11,11 +10,9 @@ public static class RaceView
 {
     public const string MissingMessage = "No race view. The game must set RaceView.Current before race windows open.";
 
-    private static readonly ConditionalWeakTable<EngineContext, IRaceView> Views = new();
-
     public static IRaceView Current
     {
-        get => Views.TryGetValue(EngineContext.Current, out var view) ? view : throw new InvalidOperationException(MissingMessage);
-        set => Views.AddOrUpdate(EngineContext.Current, value ?? throw new ArgumentNullException(nameof(value)));
+        get => EngineContext.Current.Services.TryGet<IRaceView>(out var view) ? view : throw new InvalidOperationException(MissingMessage);
+        set => EngineContext.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 }
