@@ -5,7 +5,7 @@ public sealed partial class EngineContext
     /// <summary>
     /// Runs one frame: input → HTTP answers that arrived → pending first-frame callbacks → as many physics steps as game time
     /// owes (step callbacks, then the world) → per-frame callbacks → routines → tweens → late
-    /// per-frame callbacks → <paramref name="draw"/> → destructions and scene loads asked this frame.
+    /// per-frame callbacks → camera brains → <paramref name="draw"/> → destructions and scene loads asked this frame.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {
@@ -34,6 +34,7 @@ public sealed partial class EngineContext
         Routines.Step();
         Tweens.Update();
         Dispatch(_lateUpdates, CallbackKind.LateUpdate);
+        if (Services.TryGet<Cameras.CameraSystem>(out var cameras)) cameras.Update();
         draw?.Invoke();
         EndFrame();
     }
