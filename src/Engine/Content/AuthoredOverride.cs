@@ -13,10 +13,10 @@ internal sealed class AuthoredOverride
     public required IReadOnlyList<AuthoredComponent> AddComponents { get; init; }
     public required IReadOnlyList<AuthoredObject> AddChildren { get; init; }
 
-    /// <summary>Finds what the override changes while the instance still has the prefab's names.</summary>
-    public (GameObject GameObject, Component? Component) Locate(GameObject instance)
+    /// <summary>Finds what the override changes among the instance's objects, named as the prefab has them.</summary>
+    public (GameObject GameObject, Component? Component) Locate(ReferenceScope instance)
     {
-        var gameObject = ReferenceScope.Below(instance).Find(Path, At);
+        var gameObject = instance.Find(Path, At);
         var described = Path.Length == 0 ? "the instance's root" : $"the object at '{Path}'";
         var component = Fields is { } fields ? ReferenceTarget.Component(gameObject, fields.Component, fields.Index, described, fields.At) : null;
         return (gameObject, component);

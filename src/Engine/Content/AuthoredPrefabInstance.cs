@@ -17,7 +17,8 @@ internal sealed class AuthoredPrefabInstance : AuthoredObject
     {
         var gameObject = builder.CreatePrefabInstance(PrefabId, parent, Location);
         // Every path names an object as the prefab has it, even one an earlier override renames.
-        var targets = Overrides.Select(o => o.Locate(gameObject)).ToList();
+        var inside = Overrides.Count > 0 ? ReferenceScope.Below(gameObject) : null;
+        var targets = Overrides.Select(o => o.Locate(inside!)).ToList();
         Edit.Apply(gameObject);
         Placement.Apply(gameObject.Transform);
         for (var i = 0; i < Overrides.Count; i++) Overrides[i].Apply(targets[i], builder, scope);
