@@ -11,7 +11,7 @@ namespace Nimbo.Engine.Content;
 /// <see cref="AuthoredValue"/>s. Asset and prefab names, layer names and files are checked here;
 /// object paths when a tree is built.
 /// </summary>
-internal sealed class ValueReader
+internal sealed partial class ValueReader
 {
     private delegate object ScalarReader(ContentNode node, ValueRangeAttribute? range);
 
@@ -30,8 +30,6 @@ internal sealed class ValueReader
         [typeof(Quaternion)] = (n, _) => Rotations.Euler(ReadVector3(n)),
         [typeof(Color)] = (n, _) => ReadColor(n),
     };
-
-    private static readonly string[] ReferenceKeys = { "ref", "asset", "prefab", "index" };
 
     private readonly IReadOnlyDictionary<string, DataAsset> _assets;
     private readonly IReadOnlySet<string> _prefabIds;
@@ -94,54 +92,6 @@ internal sealed class ValueReader
         return new LayerMask(mask);
     }
 
-    private FileAsset ReadFile(Type type, ContentNode node)
-    {
-        if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
-            throw node.Error($"a {type.Name} field cannot be read from a file: name a concrete type with a public parameterless constructor");
-        if (node.Kind != JsonValueKind.Object) throw node.Error("expected a file: { \"file\": \"folder/name.ext\" }");
-        var path = node.AsObject("file").Required("file").ReadString();
-        return _files.Load(type, path, node);
-    }
-
-    private AuthoredValue ReadReference(Type type, ContentNode node)
-    {
-        if (node.Kind != JsonValueKind.Object) throw node.Error("expected a reference: { \"ref\": … }, { \"asset\": … } or { \"prefab\": … }");
-        var entry = node.AsObject(ReferenceKeys);
-        var targets = entry.Members.Where(m => m.Key != "index").ToList();
-        if (targets.Count != 1) throw node.Error("a reference has exactly one of 'ref', 'asset' or 'prefab'");
-        var (kind, value) = targets[0];
-        var indexNode = entry.Optional("index");
-        var name = value.ReadString();
-        switch (kind)
-        {
-            case "asset":
-                if (indexNode is { } unused) throw unused.Error("an index picks one of an object's components; an asset has none");
-                if (!_assets.TryGetValue(name, out var asset)) throw value.Error($"asset '{name}' not found");
-                if (!type.IsInstanceOfType(asset)) throw value.Error($"asset '{name}' is a {asset.GetType().Name}, which does not fit a {type.Name} field");
-                return new ConstantValue(asset);
-            case "prefab":
-                if (!_prefabIds.Contains(name)) throw value.Error($"prefab '{name}' not found");
-                RequireObjectField(type, value);
-                return new PrefabReferenceValue(name, type, ReadIndex(type, indexNode, value), value.Location);
-            default:
-                if (!_objectReferences) throw value.Error("object references only work inside prefabs and scenes");
-                RequireObjectField(type, value);
-                return new ObjectReferenceValue(name, type, ReadIndex(type, indexNode, value), value.Location);
-        }
-    }
-
-    private static ComponentIndex ReadIndex(Type type, ContentNode? indexNode, ContentNode target)
-    {
-        if (indexNode is { } index && ReferenceTarget.TakesObject(type))
-            throw index.Error($"a {type.Name} field takes the object itself; an index picks one of its components");
-        return ComponentIndex.Read(indexNode, target.Location);
-    }
-
-    private static void RequireObjectField(Type type, ContentNode node)
-    {
-        if (!ReferenceTarget.Accepts(type)) throw node.Error($"a {type.Name} field cannot hold an object; it needs a GameObject, Transform or component field");
-    }
-
     private static Vector2Int ReadVector2Int(ContentNode node)
     {
         var parts = node.ReadInts(2);
@@ -189,10 +139,6 @@ internal sealed class ValueReader
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
     }
 
-    private static bool IsFileAsset(Type type) => typeof(FileAsset).IsAssignableFrom(type);
-
-    private static bool IsReference(Type type)
-        => typeof(EngineObject).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type) || type.IsInterface || type == typeof(object);
 
     // Base-library types are [Serializable] too (byte, DateTime, dictionaries); only the game's own records count.
     private static bool IsNested(Type type)
