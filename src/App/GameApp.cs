@@ -79,7 +79,7 @@ public static class GameApp
                    ?? Path.Combine(AppContext.BaseDirectory, "content");
         var library = ContentLibrary.Load(root, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
         // Read before the first frame, so a bad deployment file stops the start with its one line.
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(root, Environment.GetEnvironmentVariable);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, Environment.GetEnvironmentVariable);
         foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
         var index = host.Context.Scenes.IndexOf(settings.Scene);
         if (index < 0) throw new ContentException($"scenes/catalogue.json: $: no scene '{settings.Scene}' in the catalogue");

@@ -12,9 +12,10 @@ public sealed class ContentLibrary
     private readonly IReadOnlyDictionary<string, GameObject> _prefabs;
     private readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
 
-    internal ContentLibrary(EngineContext context, IReadOnlyDictionary<string, DataAsset> assets,
+    internal ContentLibrary(string root, EngineContext context, IReadOnlyDictionary<string, DataAsset> assets,
         IReadOnlyDictionary<string, GameObject> prefabs, IReadOnlyList<AuthoredScene> scenes)
     {
+        Root = root;
         _context = context;
         _assets = assets;
         _prefabs = prefabs;
@@ -24,6 +25,9 @@ public sealed class ContentLibrary
         PrefabIds = prefabs.Keys.Order(StringComparer.Ordinal).ToList();
     }
 
+    /// <summary>The content folder, as a full path: settings, file assets and backends read from it.</summary>
+    public string Root { get; }
+
     /// <summary>Scene names in catalogue order; a scene's position is its index.</summary>
     public IReadOnlyList<string> SceneNames { get; }
 
@@ -32,7 +36,8 @@ public sealed class ContentLibrary
 
     /// <summary>
     /// Reads the folder at <paramref name="contentRoot"/>. Layer names go into the context's layer
-    /// registry; prefabs become templates that never run.
+    /// registry; prefabs become templates that never run. The library joins the context's services,
+    /// where the rest of the engine finds it and its <see cref="Root"/>.
     /// </summary>
     public static ContentLibrary Load(string contentRoot, ComponentRegistry registry, EngineContext context)
     {
@@ -40,7 +45,9 @@ public sealed class ContentLibrary
         ArgumentNullException.ThrowIfNull(context);
         if (!Directory.Exists(contentRoot)) throw new ContentException($"{contentRoot}: content folder not found");
         using var documents = new ContentDocuments();
-        return new ContentLoader(contentRoot, registry, context, documents).Load();
+        var library = new ContentLoader(Path.GetFullPath(contentRoot), registry, context, documents).Load();
+        context.Services.Set(library);
+        return library;
     }
 
     public T GetAsset<T>(string id) where T : DataAsset

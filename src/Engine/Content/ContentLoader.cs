@@ -18,6 +18,7 @@ internal sealed class ContentLoader
     private readonly Dictionary<string, GameObject> _prefabs = new(StringComparer.Ordinal);
     private readonly HashSet<string> _prefabIds;
     private readonly IReadOnlyList<ContentFile> _prefabFiles;
+    private readonly FileAssetLoader _files;
 
     public ContentLoader(string root, ComponentRegistry registry, EngineContext context, ContentDocuments documents)
     {
@@ -27,22 +28,23 @@ internal sealed class ContentLoader
         _documents = documents;
         _prefabFiles = ContentFile.List(root, "prefabs", SearchOption.AllDirectories);
         _prefabIds = _prefabFiles.Select(f => f.Id).ToHashSet(StringComparer.Ordinal);
+        _files = new FileAssetLoader(root);
     }
 
     public ContentLibrary Load()
     {
         LayerFile.Apply(_root, _documents, _context.Layers);
         var assetFields = ReadAssets();
-        var objects = new ObjectReader(_registry, _context.Layers, _prefabIds, Values(objectReferences: true));
+        var objects = new ObjectReader(_registry, _prefabIds, Values(objectReferences: true));
         foreach (var file in _prefabFiles) _authoredPrefabs[file.Id] = objects.Read(_documents.Open(file));
         BuildPrefabs();
         AssignAssetFields(assetFields);
         var scenes = ReadScenes(objects);
         foreach (var scene in scenes) new TemplateTreeBuilder(_authoredPrefabs, _prefabs).BuildScene(scene);
-        return new ContentLibrary(_context, _assets, _prefabs, scenes);
+        return new ContentLibrary(_root, _context, _assets, _prefabs, scenes);
     }
 
-    private ValueReader Values(bool objectReferences) => new(_assets, _prefabIds, objectReferences);
+    private ValueReader Values(bool objectReferences) => new(_assets, _prefabIds, _context.Layers, _files, objectReferences);
 
     /// <summary>Makes every asset first, so that assets can name each other, then reads their fields.</summary>
     private List<(DataAsset Asset, ContentNode? Fields)> ReadAssets()

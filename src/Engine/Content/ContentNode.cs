@@ -88,6 +88,14 @@ internal readonly struct ContentNode
         return Items().Select(item => item.ReadFloat()).ToArray();
     }
 
+    /// <summary>An array of exactly <paramref name="count"/> whole numbers that fit an int.</summary>
+    public int[] ReadInts(int count)
+    {
+        if (Kind != JsonValueKind.Array || _element.GetArrayLength() != count)
+            throw Error($"expected an array of {count} whole numbers, got {DescribeValue()}");
+        return Items().Select(item => item.ReadInt()).ToArray();
+    }
+
     private void Expect(JsonValueKind kind, string what)
     {
         if (Kind != kind) throw Error($"expected {what}, got {Describe(Kind)}");

@@ -3,8 +3,11 @@ namespace Nimbo.Engine.Content;
 /// <summary>
 /// Content read from a file of its own (a mesh, a texture) rather than from JSON; a field of such
 /// a type names it as <c>{ "file": "meshes/ramp.obj" }</c>. The loader reads each file once per
-/// type, at start-up, so a missing or unreadable file stops the start with the usual one line.
-/// Objects of these types can also be made in code; those have no <see cref="SourcePath"/>.
+/// type, at start-up, so a missing or unreadable file stops the start with the usual one line;
+/// every field naming the file shares the object, and copies made by <c>Instantiate</c> share it
+/// too. A field's type must be concrete with a public parameterless constructor: the loader makes
+/// the object, then calls <see cref="Read"/>. Objects of these types can also be made in code;
+/// those have no <see cref="SourcePath"/>.
 /// </summary>
 public abstract class FileAsset
 {

@@ -5,15 +5,17 @@ internal sealed class PrefabReferenceValue : AuthoredValue
 {
     private readonly string _id;
     private readonly Type _fieldType;
+    private readonly ComponentIndex _index;
     private readonly ContentLocation _at;
 
-    public PrefabReferenceValue(string id, Type fieldType, ContentLocation at)
+    public PrefabReferenceValue(string id, Type fieldType, ComponentIndex index, ContentLocation at)
     {
         _id = id;
         _fieldType = fieldType;
+        _index = index;
         _at = at;
     }
 
     public override object? Resolve(ResolveContext context)
-        => ReferenceTarget.Select(context.Prefabs[_id], _fieldType, $"prefab '{_id}'", _at);
+        => ReferenceTarget.Select(context.Prefabs[_id], _fieldType, _index, $"prefab '{_id}'", _at);
 }

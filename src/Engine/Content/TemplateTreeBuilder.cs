@@ -35,6 +35,7 @@ internal sealed class TemplateTreeBuilder : TreeBuilder
         var scope = ReferenceScope.ForPrefab();
         var root = _authoredPrefabs[prefabId].Build(this, parent, scope);
         scope.Add(root);
+        scope.Seal();
         _building.Remove(prefabId);
         return root;
     }

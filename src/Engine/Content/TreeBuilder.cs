@@ -1,12 +1,12 @@
 namespace Nimbo.Engine.Content;
 
 /// <summary>
-/// Turns object authoredItems into objects in two passes: first every object and component of the
+/// Turns authored object trees into objects in two passes: first every object and component of the
 /// trees, then the fields, so that references find objects created after their holder.
 /// </summary>
 internal abstract class TreeBuilder
 {
-    private readonly List<(Component Component, AuthoredComponent Authored, ReferenceScope Scope)> _pending = new();
+    private readonly List<(Component Component, IReadOnlyList<AuthoredField> Fields, ReferenceScope Scope)> _pending = new();
 
     protected TreeBuilder(IReadOnlyDictionary<string, GameObject> prefabs) => Prefabs = prefabs;
 
@@ -20,8 +20,12 @@ internal abstract class TreeBuilder
     {
         var component = gameObject.AddComponent(authored.Type);
         component.Enabled = authored.Enabled;
-        _pending.Add((component, authored, scope));
+        QueueFields(component, authored.Fields, scope);
     }
+
+    /// <summary>Sets <paramref name="fields"/> on <paramref name="component"/> in the second pass, after what was queued before.</summary>
+    public void QueueFields(Component component, IReadOnlyList<AuthoredField> fields, ReferenceScope scope)
+        => _pending.Add((component, fields, scope));
 
     public IReadOnlyList<GameObject> BuildScene(AuthoredScene scene)
     {
@@ -33,16 +37,17 @@ internal abstract class TreeBuilder
             scope.Add(root);
             roots.Add(root);
         }
+        scope.Seal();
         AssignFields();
         return roots;
     }
 
     public void AssignFields()
     {
-        foreach (var (component, authored, scope) in _pending)
+        foreach (var (component, fields, scope) in _pending)
         {
             var context = new ResolveContext(scope, Prefabs);
-            foreach (var field in authored.Fields) field.Apply(component, context);
+            foreach (var field in fields) field.Apply(component, context);
         }
         _pending.Clear();
     }

@@ -8,9 +8,10 @@ namespace Nimbo.Engine.Content;
 
 /// <summary>
 /// Checks the authored field values of one file against the fields' types and turns them into
-/// <see cref="AuthoredValue"/>s. Asset and prefab names are checked here; object paths when a tree is built.
+/// <see cref="AuthoredValue"/>s. Asset and prefab names, layer names and files are checked here;
+/// object paths when a tree is built.
 /// </summary>
-internal sealed class ValueReader
+internal sealed partial class ValueReader
 {
     private delegate object ScalarReader(ContentNode node, ValueRangeAttribute? range);
 
@@ -25,20 +26,24 @@ internal sealed class ValueReader
         [typeof(Vector2)] = (n, _) => new Vector2(n.ReadFloats(2)),
         [typeof(Vector3)] = (n, _) => ReadVector3(n),
         [typeof(Vector4)] = (n, _) => new Vector4(n.ReadFloats(4)),
+        [typeof(Vector2Int)] = (n, _) => ReadVector2Int(n),
         [typeof(Quaternion)] = (n, _) => Rotations.Euler(ReadVector3(n)),
         [typeof(Color)] = (n, _) => ReadColor(n),
     };
 
-    private static readonly string[] ReferenceKeys = { "ref", "asset", "prefab" };
-
     private readonly IReadOnlyDictionary<string, DataAsset> _assets;
     private readonly IReadOnlySet<string> _prefabIds;
+    private readonly LayerRegistry _layers;
+    private readonly FileAssetLoader _files;
     private readonly bool _objectReferences;
 
-    public ValueReader(IReadOnlyDictionary<string, DataAsset> assets, IReadOnlySet<string> prefabIds, bool objectReferences)
+    public ValueReader(IReadOnlyDictionary<string, DataAsset> assets, IReadOnlySet<string> prefabIds, LayerRegistry layers,
+        FileAssetLoader files, bool objectReferences)
     {
         _assets = assets;
         _prefabIds = prefabIds;
+        _layers = layers;
+        _files = files;
         _objectReferences = objectReferences;
     }
 
@@ -57,46 +62,40 @@ internal sealed class ValueReader
         return authoredItems;
     }
 
+    /// <summary>The index of a layer name; an unknown name is an error at the node.</summary>
+    public int ReadLayer(ContentNode node)
+    {
+        var name = node.ReadString();
+        var index = _layers.NameToLayer(name);
+        return index >= 0 ? index : throw node.Error($"unknown layer '{name}'");
+    }
+
     private AuthoredValue Read(Type type, ContentNode node, ValueRangeAttribute? range)
     {
         if (node.Kind == JsonValueKind.Null)
-            return type == typeof(string) || IsReference(type) ? new ConstantValue(null) : throw node.Error($"a {type.Name} cannot be null");
+            return type == typeof(string) || IsReference(type) || IsFileAsset(type) ? new ConstantValue(null) : throw node.Error($"a {type.Name} cannot be null");
         if (Scalars.TryGetValue(type, out var scalar)) return new ConstantValue(scalar(node, range));
+        if (type == typeof(LayerMask)) return new ConstantValue(ReadLayerMask(node));
         if (type.IsEnum) return new ConstantValue(ReadEnum(type, node));
         if (ElementTypeOf(type) is { } elementType)
             return new CollectionValue(type, elementType, node.Items().Select(item => Read(elementType, item, range)).ToList());
+        if (IsFileAsset(type)) return new ConstantValue(ReadFile(type, node));
         if (IsReference(type)) return ReadReference(type, node);
         if (IsNested(type)) return new NestedValue(type, ReadFields(type, node));
         throw node.Error($"fields of type {type.Name} cannot be set from content");
     }
 
-    private AuthoredValue ReadReference(Type type, ContentNode node)
+    private LayerMask ReadLayerMask(ContentNode node)
     {
-        if (node.Kind != JsonValueKind.Object) throw node.Error("expected a reference: { \"ref\": … }, { \"asset\": … } or { \"prefab\": … }");
-        var members = node.AsObject(ReferenceKeys).Members;
-        if (members.Count != 1) throw node.Error("a reference has exactly one of 'ref', 'asset' or 'prefab'");
-        var (kind, value) = members[0];
-        var name = value.ReadString();
-        switch (kind)
-        {
-            case "asset":
-                if (!_assets.TryGetValue(name, out var asset)) throw value.Error($"asset '{name}' not found");
-                if (!type.IsInstanceOfType(asset)) throw value.Error($"asset '{name}' is a {asset.GetType().Name}, which does not fit a {type.Name} field");
-                return new ConstantValue(asset);
-            case "prefab":
-                if (!_prefabIds.Contains(name)) throw value.Error($"prefab '{name}' not found");
-                RequireObjectField(type, value);
-                return new PrefabReferenceValue(name, type, value.Location);
-            default:
-                if (!_objectReferences) throw value.Error("object references only work inside prefabs and scenes");
-                RequireObjectField(type, value);
-                return new ObjectReferenceValue(name, type, value.Location);
-        }
+        var mask = 0;
+        foreach (var item in node.Items()) mask |= 1 << ReadLayer(item);
+        return new LayerMask(mask);
     }
 
-    private static void RequireObjectField(Type type, ContentNode node)
+    private static Vector2Int ReadVector2Int(ContentNode node)
     {
-        if (!ReferenceTarget.Accepts(type)) throw node.Error($"a {type.Name} field cannot hold an object; it needs a GameObject, Transform or component field");
+        var parts = node.ReadInts(2);
+        return new Vector2Int(parts[0], parts[1]);
     }
 
     private static object ReadEnum(Type type, ContentNode node)
@@ -140,8 +139,6 @@ internal sealed class ValueReader
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
     }
 
-    private static bool IsReference(Type type)
-        => typeof(EngineObject).IsAssignableFrom(type) || typeof(DataAsset).IsAssignableFrom(type) || type.IsInterface || type == typeof(object);
 
     // Base-library types are [Serializable] too (byte, DateTime, dictionaries); only the game's own records count.
     private static bool IsNested(Type type)

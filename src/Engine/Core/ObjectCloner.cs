@@ -1,12 +1,14 @@
 using System.Collections;
+using Nimbo.Engine.Content;
 
 namespace Nimbo.Engine;
 
 /// <summary>
 /// Copies a tree of objects. Each copied component starts as a fresh instance (its field
 /// initialisers run) and receives the authored fields of the original; references to objects
-/// inside the copied tree are pointed at their copies, references outside stay as they were,
-/// and lists, arrays and plain authored values ([Serializable] classes) are copied rather than shared.
+/// inside the copied tree are pointed at their copies, references outside stay as they were, data
+/// and file assets are shared, and lists, arrays and plain authored values ([Serializable] classes)
+/// are copied rather than shared.
 /// </summary>
 internal sealed class ObjectCloner
 {
@@ -62,7 +64,8 @@ internal sealed class ObjectCloner
                 return null;
             case EngineObject engineObject:
                 return _copies.TryGetValue(engineObject, out var mapped) ? mapped : engineObject;
-            case string:
+            // Shared by design: one tuning asset or mesh serves every copy, and a change to it reaches them all.
+            case string or DataAsset or FileAsset:
                 return value;
             case Array array:
             {

@@ -25,6 +25,8 @@ public sealed class FieldValueTests
                 "Fallback": { "asset": "tuning/fast" },
                 "Pickup": { "prefab": "pad" },
                 "PickupShape": { "prefab": "pad" },
+                "Hits": ["Default", "Player"], "Cell": [-2, 7],
+                "Notes": { "file": "notes/fast.txt" },
                 "_power": 10,
               },
             }
@@ -46,6 +48,14 @@ public sealed class FieldValueTests
         Assert.Same(library.GetAsset<TuningData>("tuning/fast"), data.Fallback);
         Assert.Same(library.GetPrefab("pad"), data.Pickup);
         Assert.Same(library.GetPrefab("pad").GetComponent<PlaceholderShape>(), data.PickupShape);
+        Assert.Equal(new LayerMask(1 | 1 << 8), data.Hits);
+        Assert.Equal(new Vector2Int(-2, 7), data.Cell);
+        Assert.Equal(["go", "faster"], data.Notes!.Lines);
+        Assert.Equal("notes/fast.txt", data.Notes.SourcePath);
+        Assert.Equal("go\nfaster\n", File.ReadAllText(data.Notes.FullPath!));
+        // One read per file: the other asset and the prefab's component share the object.
+        Assert.Same(data.Notes, library.GetAsset<TuningData>("tuning/fast").Notes);
+        Assert.Same(data.Notes, library.GetPrefab("pad").GetComponent<LinkHolder>()!.Notes);
         Assert.Equal((10f, 1f), (data.Power, data.Hidden));
         Assert.Equal(["tuning/all", "tuning/fast"], library.AssetIds);
     }

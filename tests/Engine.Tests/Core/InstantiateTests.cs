@@ -1,3 +1,4 @@
+using Nimbo.Engine.Content;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Core;
@@ -32,6 +33,35 @@ public sealed class InstantiateTests
             // References must already point into the copy when the copy wakes.
             Assert.True(Target is null || Target.Transform.IsChildOf(Transform.Root));
         }
+    }
+
+    // Marked serializable on purpose: being an asset must win over looking like a plain authored value.
+    [Serializable]
+    public sealed class SpeedTuning : DataAsset
+    {
+        public float Speed;
+    }
+
+    public sealed class Blob : FileAsset
+    {
+        protected internal override void Read(string fullPath)
+        {
+        }
+    }
+
+    [Serializable]
+    public sealed class Loadout
+    {
+        public SpeedTuning? Tuning;
+        public Blob? Mesh;
+    }
+
+    public sealed class AssetUser : Component
+    {
+        public SpeedTuning? Tuning;
+        public Blob? Mesh;
+        public List<SpeedTuning> Tunings = new();
+        public Loadout Loadout = new();
     }
 
     private static (GameObject Root, Linker Linker, GameObject Child, GameObject Outside) BuildTemplate()
@@ -83,6 +113,26 @@ public sealed class InstantiateTests
         Assert.Contains(a, engine.Scenes.ActiveScene.RootObjects);
         Assert.True(template.IsTemplate);
         Assert.False(a.IsTemplate);
+    }
+
+    [Fact]
+    public void Copies_share_data_and_file_assets_held_in_fields_lists_and_plain_values()
+    {
+        TestEngine.Create();
+        var template = GameObject.CreateTemplate("racer");
+        var user = template.AddComponent<AssetUser>();
+        var (tuning, mesh) = (new SpeedTuning { Speed = 3f }, new Blob());
+        user.Tuning = tuning;
+        user.Mesh = mesh;
+        user.Tunings.Add(tuning);
+        user.Loadout = new Loadout { Tuning = tuning, Mesh = mesh };
+
+        var copy = EngineObject.Instantiate(template).GetComponent<AssetUser>()!;
+
+        Assert.NotSame(user.Tunings, copy.Tunings);
+        Assert.NotSame(user.Loadout, copy.Loadout);
+        Assert.All(new object?[] { copy.Tuning, copy.Tunings[0], copy.Loadout.Tuning }, held => Assert.Same(tuning, held));
+        Assert.All(new object?[] { copy.Mesh, copy.Loadout.Mesh }, held => Assert.Same(mesh, held));
     }
 
     [Fact]

@@ -7,8 +7,10 @@ public sealed class LinkHolder : Component
 {
     public GameObject? Target;
     public PlaceholderShape? Shape;
+    public PlaceholderShape? SecondShape;
     public Transform? Anchor;
     public TuningData? Tuning;
+    public TextLines? Notes;
     public GameObject? Spawn;
     public List<GameObject> Group = new();
 

@@ -1,24 +1,40 @@
 namespace Nimbo.Engine.Tests.Content.Fixtures;
 
 /// <summary>
-/// A small valid content folder: a layer, an asset, a prefab with references into itself, and a
-/// scene with prefab instances and a reference into one of them. Broken variants edit one line.
+/// A small valid content folder: a layer, an asset, a text file asset, a prefab with references
+/// into itself, a variant of it, and a scene with prefab instances (one with an override) and a
+/// reference into one of them. Broken versions edit one line.
 /// </summary>
 public static class SampleContent
 {
     public static IReadOnlyDictionary<string, string> Files { get; } = new Dictionary<string, string>
     {
         ["settings/layers.json"] = """{ "8": "Player" }""",
-        ["assets/tuning/fast.json"] = """{ "type": "TuningData", "fields": { "_power": 5, "Laps": 2 } }""",
+        ["assets/tuning/fast.json"] = """{ "type": "TuningData", "fields": { "_power": 5, "Laps": 2, "Hits": ["Player"], "Notes": { "file": "notes/fast.txt" } } }""",
+        ["notes/fast.txt"] = "go\nfaster\n",
         ["prefabs/pad.json"] = """
             {
               "name": "Pad",
               "components": [
                 { "type": "PlaceholderShape", "fields": { "Kind": "Box", "Color": [1, 0.5, 0, 1], "Size": [1, 0.1, 1] } },
-                { "type": "LinkHolder", "fields": { "Target": { "ref": "Arrow" }, "Shape": { "ref": "Arrow/Tip" }, "Anchor": { "ref": "" }, "Tuning": { "asset": "tuning/fast" } } }
+                { "type": "LinkHolder", "fields": {
+                  "Target": { "ref": "Arrow" }, "Shape": { "ref": "Arrow/Tip" }, "SecondShape": { "ref": "Arrow/Tip", "index": 1 },
+                  "Anchor": { "ref": "" }, "Tuning": { "asset": "tuning/fast" }, "Notes": { "file": "notes/fast.txt" } } }
               ],
               "children": [
-                { "name": "Arrow", "children": [ { "name": "Tip", "components": [ { "type": "PlaceholderShape" } ] } ] }
+                { "name": "Arrow", "children": [ { "name": "Tip", "components": [ { "type": "PlaceholderShape" }, { "type": "PlaceholderShape", "enabled": false, "fields": { "Kind": "Sphere" } } ] } ] }
+              ]
+            }
+            """,
+        ["prefabs/pad-blue.json"] = """
+            {
+              "prefab": "pad", "name": "Blue Pad", "tag": "Blue",
+              "overrides": [
+                { "path": "", "component": "PlaceholderShape", "fields": { "Color": [0, 0, 1, 1] } },
+                { "path": "Arrow", "name": "Pointer", "layer": "Player", "tag": "Marker" },
+                { "path": "Arrow/Tip", "active": false, "component": "PlaceholderShape", "index": 1, "fields": { "Kind": "Box" } },
+                { "path": "", "addComponents": [ { "type": "LinkHolder", "fields": { "Target": { "ref": "Pointer/Tip" }, "Group": [ { "ref": "Badge" } ] } } ],
+                  "addChildren": [ { "name": "Badge" } ] }
               ]
             }
             """,
@@ -30,7 +46,7 @@ public static class SampleContent
                 { "name": "Floor", "layer": "Player", "components": [ { "type": "PlaceholderShape" } ], "children": [ { "name": "Hidden", "active": false } ] },
                 { "prefab": "pad", "name": "Pad 1", "position": [0, 0, 4] },
                 { "name": "Watcher", "components": [ { "type": "LinkHolder", "fields": { "Target": { "ref": "Pad 1/Arrow" }, "Spawn": { "prefab": "pad" }, "Group": [ { "ref": "Floor" }, { "ref": "Pad 2" } ] } } ] },
-                { "prefab": "pad", "name": "Pad 2", "active": false }
+                { "prefab": "pad", "name": "Pad 2", "active": false, "overrides": [ { "path": "Arrow/Tip", "component": "PlaceholderShape", "fields": { "Kind": "Sphere" } } ] }
               ]
             }
             """,

@@ -24,6 +24,9 @@ public sealed class TuningData : DataAsset
     public TuningData? Fallback;
     public GameObject? Pickup;
     public PlaceholderShape? PickupShape;
+    public LayerMask Hits;
+    public Vector2Int Cell;
+    public TextLines? Notes;
 
     [Serialized, ValueRange(0, 10)] private float _power = 0f;
 
