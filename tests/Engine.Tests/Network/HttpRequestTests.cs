@@ -132,7 +132,8 @@ public sealed class HttpRequestTests : IDisposable
         timedOut.Timeout = TimeSpan.FromMilliseconds(200);
         aborted.Send();
         timedOut.Send();
-        WaitFor(() => server.Received.Count == 2);
+        // Only the aborted one must be in flight; the other may time out before the server sees it on a busy machine.
+        WaitFor(() => server.Received.Any(r => r.Path == "/a"));
 
         aborted.Abort();
         PumpUntilDone(aborted);
