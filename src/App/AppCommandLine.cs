@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Help;
+using Nimbo.Engine.Platform;
 
 namespace NimboLane.App;
 
@@ -9,12 +11,13 @@ namespace NimboLane.App;
 public sealed class AppCommandLine
 {
     public const int UsageError = 2;
+    public const int MaxFrameRateLimit = 1000;
 
     private static readonly string[] SceneChoices = { "game", "demo", "event-kit" };
 
     private readonly Option<string> _scene = new("--scene")
     {
-        Description = "Scene to start in: game, demo or event-kit",
+        Description = "Scene to start: game, demo or event-kit",
         DefaultValueFactory = _ => SceneChoices[0],
         CustomParser = result => OptionValues.OneOf(result, "--scene", SceneChoices),
     };
@@ -35,17 +38,35 @@ public sealed class AppCommandLine
         CustomParser = result => OptionValues.WholeNumber(result, "--seed"),
     };
 
-    private readonly Option<string?> _dataDirectory = new("--data-dir") { Description = "Persistent data directory", HelpName = "DIR" };
+    private readonly Option<string?> _dataDirectory = new("--data-dir")
+    {
+        Description = "Persistent data directory (see Data directory below)",
+        HelpName = "DIR",
+        CustomParser = result => OptionValues.PathValue(result, "--data-dir"),
+    };
 
     private readonly Option<ScreenSize> _size = new("--size")
     {
-        Description = "Window or screen size in pixels, each 100..8192",
+        Description = $"Screen size in pixels, {ScreenSize.Minimum}..{ScreenSize.Maximum} each",
         HelpName = "WxH",
         DefaultValueFactory = _ => ScreenSize.Default,
         CustomParser = result => OptionValues.Size(result, "--size"),
     };
 
-    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "Write a PNG of the last frame (window only)", HelpName = "FILE" };
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the last frame (window only)",
+        HelpName = "FILE",
+        CustomParser = result => OptionValues.PathValue(result, "--screenshot"),
+    };
+
+    private readonly Option<int?> _maxFrameRate = new("--max-fps")
+    {
+        Description = $"Window frame cap, 0..{MaxFrameRateLimit}; 0 is uncapped, for measuring",
+        HelpName = "N",
+        CustomParser = result => OptionValues.WholeNumber(result, "--max-fps", minimum: 0, maximum: MaxFrameRateLimit),
+    };
+
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
     // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
     private readonly Option<bool> _development = new("--development")
@@ -57,17 +78,24 @@ public sealed class AppCommandLine
 
     private readonly RootCommand _root;
 
-    public AppCommandLine(Func<AppSettings, int> run)
+    /// <param name="run">Plays with the settings and gives the exit code.</param>
+    /// <param name="getEnvironmentVariable">Reads the environment, for the data directory that help names; the process's by default.</param>
+    public AppCommandLine(Func<AppSettings, int> run, Func<string, string?>? getEnvironmentVariable = null)
     {
         ArgumentNullException.ThrowIfNull(run);
+        var environment = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
-            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _offline, _development, _contentDirectory,
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _offline, _development,
+            _contentDirectory,
         };
+        _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
         _root.Validators.Add(result =>
         {
-            if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
-                result.AddError("--screenshot needs the window; it cannot be used with --headless");
+            if (!result.GetValue(_headless)) return;
+            if (result.GetValue(_screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be used with --headless");
+            // A headless run has no frame cap to set: it runs flat out, or at the wall clock's pace with --realtime.
+            if (result.GetValue(_maxFrameRate) is not null) result.AddError("--max-fps caps the window's frame rate; it cannot be used with --headless");
         });
         _root.SetAction(parse => run(ToSettings(parse)));
     }
@@ -76,7 +104,7 @@ public sealed class AppCommandLine
     public int Invoke(string[] args, TextWriter output, TextWriter error)
     {
         var parse = _root.Parse(args);
-        if (parse.Errors.Count > 0)
+        if (parse.Errors.Count > 0 && parse.Action is not GuidedHelpAction)
         {
             error.WriteLine($"error: {parse.Errors[0].Message.TrimEnd('.')} (see --help)");
             return UsageError;
@@ -94,6 +122,7 @@ public sealed class AppCommandLine
         DataDirectory = parse.GetValue(_dataDirectory),
         Size = parse.GetValue(_size),
         ScreenshotPath = parse.GetValue(_screenshot),
+        MaxFrameRate = parse.GetValue(_maxFrameRate),
         Offline = parse.GetValue(_offline),
         Development = parse.GetValue(_development),
         ContentDirectory = parse.GetValue(_contentDirectory),

@@ -25,6 +25,9 @@ public sealed record AppSettings
     /// <summary>PNG of the last frame (window host only).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The window's frame cap; 0 runs uncapped, null keeps the game's own target.</summary>
+    public int? MaxFrameRate { get; init; }
+
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Nimbo.Engine.Content;
@@ -10,9 +11,10 @@ using QEV.PrototypeTemplate.Services.Logging;
 namespace NimboLane.App;
 
 /// <summary>
-/// The executable: reads the command line, builds the host, loads the content, starts the chosen
-/// scene and runs until the end. Exit codes: 0 done, 1 the game could not start or finish
-/// (content, display, screenshot), 2 a bad command line, or the code the game quit with.
+/// The executable: reads the command line, checks the data directory, builds the host, loads the
+/// content, starts the chosen scene and runs until the end. Exit codes: 0 done, 1 the game could
+/// not start or finish (content, data directory, display, screenshot), 2 a bad command line, or
+/// the code the game quit with.
 /// </summary>
 public static class GameApp
 {
@@ -20,23 +22,48 @@ public static class GameApp
     public const string ContentDirectoryVariable = "NIMBO_CONTENT_DIR";
 
     /// <summary>Runs on the process console, with terminal colours where it is one.</summary>
-    public static int Run(string[] args) => Run(args, Console.Out, Console.Error, PlatformLog.ForConsole(captureCapacity: 200));
+    public static int Run(string[] args)
+        => Run(args, Console.Out, Console.Error, ProcessEnvironment(), PlatformLog.ForConsole(captureCapacity: 200));
 
-    /// <summary>Runs with every line, the log's included, going to the given writers (tests).</summary>
-    public static int Run(string[] args, TextWriter output, TextWriter error)
-        => Run(args, output, error, new PlatformLog(new LogOutput(output, false), new LogOutput(error, false), captureCapacity: 200));
+    /// <summary>
+    /// Runs with every line, the log's included, going to the given writers, and the data directory
+    /// and the variable check reading <paramref name="environment"/> instead of the process's (tests).
+    /// </summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string>? environment = null)
+        => Run(args, output, error, environment ?? ProcessEnvironment(),
+            new PlatformLog(new LogOutput(output, false), new LogOutput(error, false), captureCapacity: 200));
 
-    private static int Run(string[] args, TextWriter output, TextWriter error, PlatformLog log)
-        => new AppCommandLine(settings => Play(settings, output, error, log)).Invoke(args, output, error);
+    private static int Run(string[] args, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string> environment, PlatformLog log)
+        => new AppCommandLine(settings => Play(settings, output, error, environment, log), name => environment.GetValueOrDefault(name))
+            .Invoke(args, output, error);
 
-    private static int Play(AppSettings settings, TextWriter output, TextWriter error, PlatformLog log)
+    private static Dictionary<string, string> ProcessEnvironment()
+        => Environment.GetEnvironmentVariables().Cast<DictionaryEntry>()
+            .ToDictionary(entry => (string)entry.Key, entry => entry.Value as string ?? "", StringComparer.Ordinal);
+
+    private static int Play(AppSettings settings, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string> environment, PlatformLog log)
     {
+        var dataDirectory = DataDirectory.Resolve(settings.DataDirectory, name => environment.GetValueOrDefault(name));
+        if (DataFolderCheck.Problem(dataDirectory) is { } problem)
+        {
+            // The user's own folder is a bad value; the default one is the machine's problem.
+            if (settings.DataDirectory is not null)
+            {
+                error.WriteLine($"error: --data-dir '{dataDirectory}' {problem}");
+                return AppCommandLine.UsageError;
+            }
+            error.WriteLine($"error: the data directory '{dataDirectory}' {problem} (choose another with --data-dir)");
+            return Failure;
+        }
+        foreach (var warning in NimboVariables.Warnings(environment.Keys)) error.WriteLine(warning);
+
         var options = new HostOptions
         {
             ScreenWidth = settings.Size.Width,
             ScreenHeight = settings.Size.Height,
             Seed = settings.Seed,
-            DataDirectory = DataDirectory.Resolve(settings.DataDirectory, Environment.GetEnvironmentVariable),
+            DataDirectory = dataDirectory,
+            MaxFrameRate = settings.MaxFrameRate,
             Log = log,
         };
         Logger.Sink = log;
@@ -68,7 +95,7 @@ public static class GameApp
 
         if (settings.Headless)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frames={host.FrameCount} sim_seconds={host.SimSeconds:F2} wall_seconds={host.WallSeconds:F2}"));
+                $"frames={host.FrameCount} sim_seconds={host.SimSeconds:F2} wall_seconds={host.WallSeconds:F3}"));
         return host.Context.ExitCode;
     }
 

@@ -14,22 +14,26 @@ public readonly record struct ScreenSize(int Width, int Height)
     public static ScreenSize? Parse(string text, out string? error)
     {
         var parts = text.Split('x', 'X');
-        if (parts.Length != 2 || !TryPixels(parts[0], out var width) || !TryPixels(parts[1], out var height))
+        if (parts.Length != 2 || Pixels(parts[0]) is not { } width || Pixels(parts[1]) is not { } height)
         {
             error = $"'{text}' is not WIDTHxHEIGHT in pixels, like 540x960";
             return null;
         }
-        if (width is < Minimum or > Maximum || height is < Minimum or > Maximum)
+        if (width > Maximum || height > Maximum)
         {
-            error = $"'{text}' is out of range: width and height must each be {Minimum} to {Maximum}";
+            error = $"'{text}' is too large: width and height can each be at most {Maximum}";
+            return null;
+        }
+        if (width < Minimum || height < Minimum)
+        {
+            error = $"'{text}' is too small: width and height must each be at least {Minimum}";
             return null;
         }
         error = null;
-        return new ScreenSize(width, height);
+        return new ScreenSize((int)width, (int)height);
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Width}x{Height}");
 
-    private static bool TryPixels(string text, out int value)
-        => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    private static long? Pixels(string text) => text.All(char.IsAsciiDigit) ? OptionValues.Integer(text) : null;
 }

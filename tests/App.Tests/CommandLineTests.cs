@@ -1,27 +1,46 @@
+using System.Globalization;
+using System.Runtime.Versioning;
 using NimboLane.App.Tests.TestSupport;
+using QEV.PrototypeTemplate;
+using Xunit.Abstractions;
 
 namespace NimboLane.App.Tests;
 
-public sealed class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "nimbo-cli-test-" + Guid.NewGuid().ToString("N"));
+    private readonly ITestOutputHelper _log;
+
+    public CommandLineTests(ITestOutputHelper log)
+    {
+        _log = log;
+        Directory.CreateDirectory(_scratch);
+    }
+
+    public void Dispose() => Directory.Delete(_scratch, recursive: true);
+
     [Theory]
-    [InlineData("--frames must be 1 or more, not 0", "--headless", "--frames", "0")]
+    [InlineData("--frames 0 is too small: the smallest allowed is 1", "--headless", "--frames", "0")]
     [InlineData("--frames 'x' is not a whole number", "--headless", "--frames", "x")]
+    [InlineData("--frames 99999999999 is too large: the largest allowed is 2147483647", "--headless", "--frames", "99999999999")]
+    [InlineData("--frames 123456789012345678901234567890 is too large: the largest allowed is 2147483647", "--headless", "--frames", "123456789012345678901234567890")]
     [InlineData("--seed '1.5' is not a whole number", "--headless", "--seed", "1.5")]
-    [InlineData("--size '10x10' is out of range", "--headless", "--size", "10x10")]
+    [InlineData("--seed 99999999999 is too large: the largest allowed is 2147483647", "--headless", "--seed", "99999999999")]
+    [InlineData("--seed -99999999999 is too small: the smallest allowed is -2147483648", "--headless", "--seed", "-99999999999")]
+    [InlineData("--size '10x10' is too small: width and height must each be at least 100", "--headless", "--size", "10x10")]
+    [InlineData("--size '540x99999999999' is too large: width and height can each be at most 8192", "--headless", "--size", "540x99999999999")]
     [InlineData("--size '540by960' is not WIDTHxHEIGHT", "--headless", "--size", "540by960")]
     [InlineData("--scene 'nope' is not one of game, demo, event-kit", "--headless", "--scene", "nope")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--max-fps 1001 is too large: the largest allowed is 1000", "--max-fps", "1001")]
+    [InlineData("--max-fps -1 is too small: the smallest allowed is 0", "--max-fps", "-1")]
+    [InlineData("--max-fps caps the window's frame rate; it cannot be used with --headless", "--headless", "--max-fps", "30")]
     [InlineData("'--fast'", "--headless", "--fast")]
     public void A_bad_value_is_one_error_line_and_exit_code_2(string expected, params string[] args)
     {
         var run = AppRun.Start(args);
 
-        Assert.Equal(2, run.ExitCode);
-        Assert.Empty(run.Output);
-        var line = Assert.Single(run.Errors);
-        Assert.StartsWith("error: ", line);
-        Assert.Contains(expected, line);
+        AssertOneError(run, AppCommandLine.UsageError, expected);
     }
 
     [Fact]
@@ -29,23 +48,167 @@ public sealed class CommandLineTests
     {
         AppSettings? seen = null;
         var exitCode = new AppCommandLine(settings => { seen = settings; return 0; }).Invoke(
-            ["--scene", "demo", "--headless", "--realtime", "--frames", "3", "--seed", "-4", "--data-dir", "d", "--size", "720x1280",
-             "--offline", "--development", "--content-dir", "c"],
+            ["--scene", "demo", "--realtime", "--frames", "3", "--seed", "-4", "--data-dir", "d", "--size", "720x1280",
+             "--screenshot", "s.png", "--max-fps", "0", "--offline", "--development", "--content-dir", "c"],
             TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(0, exitCode);
         Assert.Equal(new AppSettings
         {
             Scene = "demo",
-            Headless = true,
             Realtime = true,
             Frames = 3,
             Seed = -4,
             DataDirectory = "d",
             Size = new ScreenSize(720, 1280),
+            ScreenshotPath = "s.png",
+            MaxFrameRate = 0,
             Offline = true,
             Development = true,
             ContentDirectory = "c",
         }, seen);
+    }
+
+    [Fact]
+    public void Help_says_how_to_play_where_data_goes_the_variables_and_the_exit_codes_in_80_columns()
+    {
+        const string secret = "Sk22sk22Sk22sk22Sk22sk";
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = "/srv/saves", ["NIMBO_AppsFlyerDevKey"] = secret };
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exitCode = new AppCommandLine(_ => throw new InvalidOperationException("help must not start the game"), environment.GetValueOrDefault)
+            .Invoke(["--help"], output, error);
+
+        Assert.Equal(0, exitCode);
+        Assert.Empty(error.ToString());
+        var help = output.ToString();
+        Assert.All(help.Split('\n'), line => Assert.True(line.Length <= 80, $"{line.Length} columns: {line}"));
+        var words = string.Join(' ', help.Split((char[])[' ', '\n'], StringSplitOptions.RemoveEmptyEntries));
+        Assert.All(
+            [
+                "--max-fps <N>", "Click or tap to jump", "to glide", "drag sideways to steer", "Escape is the game's back key",
+                "close the window or press Ctrl+C", "$XDG_DATA_HOME/nimbo-lane", "~/.local/share/nimbo-lane",
+                "On this machine now: /srv/saves/nimbo-lane", "NIMBO_CONTENT_DIR", "NIMBO_<name>", "settings/deployment.json",
+                "0 the run ended", "1 the game could not start or finish", "2 a bad command line", "other the code the game itself quit with",
+            ],
+            phrase => Assert.Contains(phrase, words));
+        Assert.All(GameCoordinatorConstants.SettingNames, name => Assert.Contains(name, words));
+        Assert.DoesNotContain(secret, help);
+    }
+
+    [Theory]
+    [InlineData("", "is a file, not a folder")]
+    [InlineData("saves", "cannot be created: '{0}' is a file")]
+    public void A_data_dir_that_is_a_file_or_lies_under_one_is_one_error_line_and_exit_code_2(string below, string problem)
+    {
+        var file = Path.Combine(_scratch, "not-a-folder");
+        File.WriteAllText(file, "kept");
+        var folder = below.Length == 0 ? file : Path.Combine(file, below);
+
+        var run = AppRun.Exactly(null, "--headless", "--frames", "1", "--data-dir", folder);
+
+        AssertOneError(run, AppCommandLine.UsageError, $"error: --data-dir '{folder}' " + string.Format(CultureInfo.InvariantCulture, problem, file));
+        Assert.Equal("kept", File.ReadAllText(file));
+    }
+
+    [Theory]
+    [InlineData("", "--data-dir needs a path, not ''")]
+    [InlineData("--headless", "--data-dir needs a path, not '--headless' (write ./--headless for a name that starts with '-')")]
+    public void A_data_dir_that_is_no_path_is_a_bad_value(string value, string expected)
+    {
+        var run = AppRun.Exactly(null, "--data-dir", value, "--headless", "--frames", "1");
+
+        AssertOneError(run, AppCommandLine.UsageError, expected);
+        Assert.False(Directory.Exists(value), "no folder named like the option");
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_read_only_data_dir_is_one_error_line_and_exit_code_2_or_this_passes_untested_as_root()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_scratch, "read-only")).FullName;
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        if (CanWriteIn(folder))
+        {
+            _log.WriteLine("Not tested: this user writes into read-only folders (root). Run the tests as another user to check it.");
+            return;
+        }
+
+        var run = AppRun.Exactly(null, "--headless", "--frames", "1", "--data-dir", folder);
+
+        AssertOneError(run, AppCommandLine.UsageError, $"error: --data-dir '{folder}' cannot be written: permission denied");
+    }
+
+    [Fact]
+    public void An_unusable_default_data_directory_is_one_line_and_exit_code_1()
+    {
+        var file = Path.Combine(_scratch, "data-home");
+        File.WriteAllText(file, "");
+
+        var run = AppRun.Exactly(new Dictionary<string, string> { ["XDG_DATA_HOME"] = file }, "--headless", "--frames", "1");
+
+        AssertOneError(run, GameApp.Failure,
+            $"error: the data directory '{Path.Combine(file, "nimbo-lane")}' cannot be created: '{file}' is a file (choose another with --data-dir)");
+    }
+
+    [Fact]
+    public void A_missing_data_dir_is_created_and_keeps_no_probe_file()
+    {
+        var folder = Path.Combine(_scratch, "new", "saves");
+
+        var run = AppRun.Exactly(null, "--headless", "--frames", "1", "--data-dir", folder);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.True(Directory.Exists(folder));
+        Assert.DoesNotContain(Directory.EnumerateFiles(folder), path => Path.GetFileName(path).StartsWith(".write-probe"));
+    }
+
+    [Fact]
+    public void Each_NIMBO_variable_that_names_nothing_gets_one_warning_naming_it_and_never_its_value()
+    {
+        var environment = new Dictionary<string, string>
+        {
+            ["NIMBO_XAppId"] = "value-one",
+            ["nimbo_content_dir"] = "value-two",
+            ["NIMBO_VOLUME"] = "value-three",
+            ["NIMBO_XAppID"] = "sandbox_projects",
+            [GameApp.ContentDirectoryVariable] = Path.Combine(AppContext.BaseDirectory, "content"),
+            ["NIMBUS_THING"] = "not ours",
+        };
+
+        var run = AppRun.Exactly(environment, "--headless", "--frames", "1", "--data-dir", Path.Combine(_scratch, "data"));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(
+            [
+                "warning: NIMBO_VOLUME names no setting and is ignored (--help lists the NIMBO_ variables)",
+                "warning: NIMBO_XAppId names no setting and is ignored; did you mean NIMBO_XAppID?",
+                "warning: nimbo_content_dir names no setting and is ignored; did you mean NIMBO_CONTENT_DIR?",
+            ],
+            run.Errors);
+    }
+
+    private static void AssertOneError(AppRun run, int exitCode, string expected)
+    {
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Empty(run.Output);
+        var line = Assert.Single(run.Errors);
+        Assert.StartsWith("error: ", line);
+        Assert.Contains(expected, line);
+    }
+
+    private static bool CanWriteIn(string folder)
+    {
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "probe"), "");
+            File.Delete(Path.Combine(folder, "probe"));
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -15,6 +15,6 @@ public sealed class HeadlessRunTests
 
         Assert.Equal(0, run.ExitCode);
         Assert.Empty(run.Errors);
-        Assert.Matches(new Regex(@"^frames=600 sim_seconds=10\.00 wall_seconds=\d+\.\d\d$"), run.Output[^1]);
+        Assert.Matches(new Regex(@"^frames=600 sim_seconds=10\.00 wall_seconds=\d+\.\d{3}$"), run.Output[^1]);
     }
 }

@@ -37,6 +37,12 @@ public sealed class DeploymentSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ExactlyTheKeysAreSecret() =>
+        Assert.Equal(
+            ["AppsFlyerDevKey", "AppKeyAndroidWw", "AppKeyAndroidCn", "AppKeyIosWw", "AppKeyIosCn"],
+            GameCoordinatorConstants.SettingNames.Where(GameCoordinatorConstants.IsSecret));
+
+    [Fact]
     public void EveryNimboVariableReplacesItsSettingAndAnEmptyOneDoesNot()
     {
         WriteFile(Settings());

@@ -37,6 +37,12 @@ public sealed class GameCoordinatorConstants
 
     private static GameCoordinatorConstants? _current;
 
+    /// <summary>The settings' names, each also <see cref="EnvironmentPrefix"/> + name in the environment; names only, never values.</summary>
+    public static IReadOnlyList<string> SettingNames { get; } = Array.ConvertAll(Settings, setting => setting.Name);
+
+    /// <summary>Whether the named setting is a key, whose value no line may show.</summary>
+    public static bool IsSecret(string settingName) => Array.Exists(Settings, setting => setting.Name == settingName && setting.IsSecret);
+
     private readonly IReadOnlyDictionary<string, string> _values;
 
     private GameCoordinatorConstants(IReadOnlyDictionary<string, string> values) => _values = values;
