@@ -84,7 +84,7 @@ public static class GameApp
         host.Context.Network.Reachability.ForcedOffline = settings.Offline;
         try
         {
-            StartScene(host, settings);
+            StartScene(host, settings, environment);
             host.Run(settings.Frames);
         }
         catch (Exception e) when (e is ContentException or HostException)
@@ -99,14 +99,14 @@ public static class GameApp
         return host.Context.ExitCode;
     }
 
-    private static void StartScene(EngineHost host, AppSettings settings)
+    private static void StartScene(EngineHost host, AppSettings settings, IReadOnlyDictionary<string, string> environment)
     {
         var root = settings.ContentDirectory
-                   ?? Environment.GetEnvironmentVariable(ContentDirectoryVariable)
+                   ?? environment.GetValueOrDefault(ContentDirectoryVariable)
                    ?? Path.Combine(AppContext.BaseDirectory, "content");
         var library = ContentLibrary.Load(root, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
         // Read before the first frame, so a bad deployment file stops the start with its one line.
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, Environment.GetEnvironmentVariable);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, name => environment.GetValueOrDefault(name));
         foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
         var index = host.Context.Scenes.IndexOf(settings.Scene);
         if (index < 0) throw new ContentException($"scenes/catalogue.json: $: no scene '{settings.Scene}' in the catalogue");
