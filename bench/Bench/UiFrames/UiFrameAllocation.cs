@@ -5,15 +5,19 @@ using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
 using NimboLane.App;
 using QEV.PrototypeTemplate;
-using QEV.PrototypeTemplate.Services.Counters;
+using QEV.PrototypeTemplate.Tests.UI;
+using Raylib_cs;
+using RaylibColor = Raylib_cs.Color;
 
 namespace Nimbo.Bench.UiFrames;
 
 /// <summary>
-/// Bytes allocated on the main thread per steady frame with one game window open, in the real
-/// window host and in the headless one. Each run opens the window over an empty scene, lets the
-/// opening animation end, then reads the allocation counter once per frame. The transition's fade
-/// in is stretched so that every measured frame falls inside it.
+/// Bytes allocated on the main thread per steady frame with one game window open: in the real
+/// window host (whole frames, the scene drawer's included), with only the UI renderer drawing a
+/// headless engine's frames into a window (the UI's own share), and in the headless host. Each run
+/// opens the window over an empty scene, lets the opening animation end, then reads the allocation
+/// counter once per frame. The transition's fade in is stretched so that every measured frame
+/// falls inside it.
 /// </summary>
 internal static class UiFrameAllocation
 {
@@ -47,10 +51,11 @@ internal static class UiFrameAllocation
         }
         var windowed = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         output.WriteLine($"Bytes allocated on the main thread per frame, {MeasuredFrames} frames after {WarmUpFrames} of warm-up");
-        output.WriteLine($"{"window open",-22}{"window host: mean",18}{"max",8}{"frames > 0",12}{"headless: mean",16}{"max",8}{"frames > 0",12}");
+        output.WriteLine($"{"",-22}{"window host",-30}{"UI drawn in a window",-30}{"headless host",-30}");
+        output.WriteLine($"{"window open",-22}{Columns}{Columns}{Columns}");
         foreach (var scenario in Scenarios)
         {
-            var window = windowed ? Format(MeasureInWindow(scenario)) : $"{"(no DISPLAY)",38}";
+            var window = windowed ? Format(MeasureInWindowHost(scenario)) + Format(MeasureUiRendererInWindow(scenario)) : $"{"(no DISPLAY)",-60}";
             output.WriteLine($"{scenario.Name,-22}{window}{Format(MeasureHeadless(scenario))}");
         }
         if (!windowed) output.WriteLine("The window host needs a display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
@@ -63,7 +68,35 @@ internal static class UiFrameAllocation
         return Measure(host, scenario, host.RunFrames);
     }
 
-    private static Figures MeasureInWindow(Scenario scenario)
+    /// <summary>The real renderer over a headless engine, so no other drawing counts; the window is the bench's own.</summary>
+    private static Figures MeasureUiRendererInWindow(Scenario scenario)
+    {
+        using var host = new HeadlessHost();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(host.Options.ScreenWidth, host.Options.ScreenHeight, "ui-alloc");
+        try
+        {
+            using var renderer = new UiRenderer();
+            void Draw()
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(RaylibColor.SkyBlue);
+                renderer.Draw(host.Context);
+                Raylib.EndDrawing();
+            }
+            Action draw = Draw;
+            return Measure(host, scenario, frames =>
+            {
+                for (var i = 0; i < frames; i++) host.Context.RunFrame(HeadlessHost.FrameDelta, draw);
+            });
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static Figures MeasureInWindowHost(Scenario scenario)
     {
         var data = Path.Combine(Path.GetTempPath(), "nimbo-ui-alloc-" + Guid.NewGuid().ToString("N"));
         try
@@ -103,31 +136,13 @@ internal static class UiFrameAllocation
 
     private static void Open(WindowImpl window)
     {
-        switch (window)
-        {
-            case LevelWindow level:
-                var counter = new LevelImpl("current_level");
-                counter.Init(null);
-                counter.SetLevel(4);
-                level.Init(counter);
-                break;
-            case CurrencyWindow currency:
-                var purse = new CurrencyImpl("coins");
-                purse.Init(null);
-                purse.SetCurrency(1250);
-                currency.Init(purse);
-                break;
-            case TransitionScreenWindow transition:
-                SerializedFields.Find(typeof(TransitionScreenWindow), "_showSplashTime")!.SetValue(transition, StretchedFadeSeconds);
-                transition.Init();
-                break;
-            default:
-                window.Init();
-                break;
-        }
-        window.Open();
+        if (window is TransitionScreenWindow)
+            SerializedFields.Find(typeof(TransitionScreenWindow), "_showSplashTime")!.SetValue(window, StretchedFadeSeconds);
+        SampleWindows.Open(window);
     }
 
+    private const string Columns = "   mean B     max B  frames > 0";
+
     private static string Format(Figures figures)
-        => string.Create(CultureInfo.InvariantCulture, $"{figures.Mean,18:F0}{figures.Max,8}{figures.FramesWithGarbage,12}");
+        => string.Create(CultureInfo.InvariantCulture, $"{figures.Mean,9:F0}{figures.Max,10}{figures.FramesWithGarbage,12}");
 }

@@ -46,10 +46,7 @@ public sealed class WidgetTests
     public void A_zero_progression_jumps_and_any_other_animates_over_a_tenth_of_a_second()
     {
         using var ui = new WindowFixture();
-        // Not initialised, so no level panel drives the bar every frame.
-        var window = ui.Spawn<LevelWindow>("ui/level-window");
-        var fill = WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill");
-        var bar = WindowFixture.Find<ProgressBarUI>(window, "Level Progress/Bar");
+        var (bar, fill, _) = LoneBar(ui);
 
         bar.SetProgression(0.5f);
         Assert.True(Tweening.IsTweening(fill));
@@ -68,10 +65,7 @@ public sealed class WidgetTests
     public void The_bar_set_again_where_it_stands_stays_still_and_rewrites_a_percentage_changed_elsewhere()
     {
         using var ui = new WindowFixture();
-        var window = ui.Spawn<LevelWindow>("ui/level-window");
-        var fill = WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill");
-        var percent = WindowFixture.Find<UiText>(window, "Level Progress/Bar/Percent");
-        var bar = WindowFixture.Find<ProgressBarUI>(window, "Level Progress/Bar");
+        var (bar, fill, percent) = LoneBar(ui);
 
         bar.SetProgression(0.5f);
         ui.Frames(6);
@@ -157,6 +151,15 @@ public sealed class WidgetTests
         window.Init(level);
         window.Open();
         return (window, level);
+    }
+
+    /// <summary>The bar of a level window never initialised, so no level panel drives it every frame.</summary>
+    private static (ProgressBarUI Bar, UiImage Fill, UiText Percent) LoneBar(WindowFixture ui)
+    {
+        var window = ui.Spawn<LevelWindow>("ui/level-window");
+        return (WindowFixture.Find<ProgressBarUI>(window, "Level Progress/Bar"),
+            WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill"),
+            WindowFixture.Find<UiText>(window, "Level Progress/Bar/Percent"));
     }
 
     private static string Label(Component window, string badge) => WindowFixture.Find<UiText>(window, $"Level Progress/{badge}/Label").Text;
