@@ -1,8 +1,15 @@
 using BenchmarkDotNet.Running;
+using Nimbo.Bench.UiFrames;
 
 namespace Nimbo.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>"ui-alloc" measures the UI's garbage per frame in the real hosts; anything else goes to BenchmarkDotNet.</summary>
+    private static int Main(string[] args)
+    {
+        if (args is ["ui-alloc", .. var rest]) return UiFrameAllocation.Run(rest, Console.Out, Console.Error);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -23,11 +23,15 @@ public sealed partial class UiRenderer
         }
         if (image.FillMethod == ImageFillMethod.Radial360)
         {
-            WithScissor(full, () => DrawSector(image, full, color));
-            return;
+            BeginScissor(full);
+            DrawSector(image, full, color);
         }
-        var shown = space.Rect(image.FilledPart(space.Layout.Local));
-        WithScissor(shown, () => DrawShape(full, radius, color, texture));
+        else
+        {
+            BeginScissor(space.Rect(image.FilledPart(space.Layout.Local)));
+            DrawShape(full, radius, color, texture);
+        }
+        Raylib.EndScissorMode();
     }
 
     private static void DrawShadow(UiImage image, ScreenSpace space, Rectangle full, float radius)
@@ -75,12 +79,11 @@ public sealed partial class UiRenderer
 
     private static float Roundness(Rectangle rect, float radius) => Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
 
-    private static void WithScissor(Rectangle rect, Action draw)
+    /// <summary>Cuts what follows to <paramref name="rect"/> in whole pixels, until <c>EndScissorMode</c>.</summary>
+    private static void BeginScissor(Rectangle rect)
     {
         var x = (int)MathF.Round(rect.X);
         var y = (int)MathF.Round(rect.Y);
         Raylib.BeginScissorMode(x, y, (int)MathF.Round(rect.X + rect.Width) - x, (int)MathF.Round(rect.Y + rect.Height) - y);
-        draw();
-        Raylib.EndScissorMode();
     }
 }

@@ -26,8 +26,11 @@ public sealed partial class UiRenderer : IDisposable
     public void Draw(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        foreach (var graphic in UiSystem.For(context).DrawList())
+        // The list this frame's hit tests used, unless the UI changed since; indexed, so no enumerator is boxed.
+        var drawList = UiSystem.For(context).DrawList();
+        for (var i = 0; i < drawList.Count; i++)
         {
+            var graphic = drawList[i];
             var canvas = graphic.Canvas;
             if (canvas is null) continue;
             var space = new ScreenSpace(canvas.ScaleFactor, canvas.RootCanvas.ScreenSize.Y, UiLayout.Of(graphic.GameObject));

@@ -24,9 +24,13 @@ public sealed class CanvasGroup : Component
         ArgumentNullException.ThrowIfNull(gameObject);
         var state = new UiGroupState(1f, true, true);
         for (var t = gameObject.Transform; t is not null; t = t.Parent)
-            foreach (var component in t.GameObject.Components)
-                if (component is CanvasGroup { Enabled: true, IsDestroyed: false } group)
+        {
+            // Indexed, as every drawn graphic walks this each frame: a foreach over the list interface would box its enumerator.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Enabled: true, IsDestroyed: false } group)
                     state = new UiGroupState(state.Alpha * group._alpha, state.Interactable && group.Interactable, state.BlocksRaycasts && group.BlocksRaycasts);
+        }
         return state;
     }
 }

@@ -24,8 +24,12 @@ public sealed class UiEventSystem : Component
     /// <summary>The touch with <paramref name="fingerId"/> is over UI; false when no such touch is listed this frame.</summary>
     public bool IsPointerOverUi(int fingerId)
     {
-        foreach (var touch in Input.Touches)
+        var input = Input;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
             if (touch.FingerId == fingerId) return RaycastAt(touch.Position) is not null;
+        }
         return false;
     }
 

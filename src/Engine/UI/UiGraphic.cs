@@ -5,6 +5,8 @@ namespace Nimbo.Engine.UI;
 /// <summary>
 /// Something drawn on a canvas over its object's rectangle. A raycast target catches the pointer
 /// anywhere in the rectangle, whatever its alpha, unless a canvas group above lets the pointer through.
+/// A subclass that overrides <see cref="OnEnable"/> or <see cref="OnDisable"/> calls the base, which
+/// keeps the engine's draw list current.
 /// </summary>
 public abstract class UiGraphic : Component
 {
@@ -25,6 +27,10 @@ public abstract class UiGraphic : Component
         var alpha = CanvasGroup.StateOf(GameObject).Alpha;
         return new Color(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A * alpha);
     }
+
+    protected internal override void OnEnable() => UiSystem.Of(GameObject).GraphicsChanged();
+
+    protected internal override void OnDisable() => UiSystem.Of(GameObject).GraphicsChanged();
 
     internal bool CatchesPointer(Vector2 screenPosition)
     {

@@ -3,18 +3,32 @@ using System.Numerics;
 namespace Nimbo.Engine.UI;
 
 /// <summary>
-/// The UI of one engine: its enabled canvases, its event systems and the focused input field.
-/// Kept in the engine's services, so the core knows nothing of UI.
+/// The UI of one engine: its enabled canvases, its event systems, the focused input field and the
+/// draw list that the event system's hit tests and the renderer share. Kept in the engine's
+/// services, so the core knows nothing of UI.
 /// </summary>
 internal sealed class UiSystem
 {
+    private readonly GameClock _clock;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UiEventSystem> _eventSystems = new();
-    private readonly List<Canvas> _shown = new();
     private readonly List<UiGraphic> _drawList = new();
+    private List<Canvas> _drawnCanvases = new();
+    private List<Canvas> _shownNow = new();
+    private int _drawListFrame = -1;
+    private bool _drawListStale = true;
     private int _sequence;
 
-    public static UiSystem For(EngineContext context) => context.Services.GetOrAdd(static () => new UiSystem());
+    private UiSystem(GameClock clock) => _clock = clock;
+
+    public static UiSystem For(EngineContext context)
+    {
+        // Asked by every graphic every frame: a factory closing over the context would be garbage on each call.
+        if (context.Services.TryGet<UiSystem>(out var system)) return system;
+        system = new UiSystem(context.Clock);
+        context.Services.Set(system);
+        return system;
+    }
 
     public static UiSystem Of(GameObject gameObject) => For(gameObject.RequireContext());
 
@@ -26,36 +40,41 @@ internal sealed class UiSystem
     public int AddCanvas(Canvas canvas)
     {
         _canvases.Add(canvas);
+        _drawListStale = true;
         return ++_sequence;
     }
 
-    public void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+    public void RemoveCanvas(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _drawListStale = true;
+    }
+
+    /// <summary>A graphic was enabled, disabled or destroyed: the draw list is built afresh when next asked.</summary>
+    public void GraphicsChanged() => _drawListStale = true;
 
     public void AddEventSystem(UiEventSystem eventSystem) => _eventSystems.Add(eventSystem);
 
     public void RemoveEventSystem(UiEventSystem eventSystem) => _eventSystems.Remove(eventSystem);
 
     /// <summary>
-    /// Shown canvases, bottom first: by sort order, then by when they were enabled.
-    /// </summary>
-    public IReadOnlyList<Canvas> ShownCanvases()
-    {
-        _shown.Clear();
-        foreach (var canvas in _canvases)
-            if (canvas.IsShown) _shown.Add(canvas);
-        _shown.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSequence.CompareTo(b.EnableSequence));
-        return _shown;
-    }
-
-    /// <summary>
-    /// Every enabled graphic of the shown canvases in drawing order, bottom first: canvases as
-    /// <see cref="ShownCanvases"/> orders them, each tree depth first, a parent before its children.
-    /// Rebuilt on every call, since handlers change the trees during the frame; the list is reused.
+    /// Every enabled graphic of the shown canvases in drawing order, bottom first: canvases by sort
+    /// order, then by when they were enabled; each tree depth first, a parent before its children.
+    /// Built at most once per frame, and again only when a canvas or a graphic is enabled, disabled
+    /// or destroyed, or the shown canvases or their order change. A graphic moved to another parent
+    /// or sibling place without any of these takes its new place in the next frame's list.
     /// </summary>
     public IReadOnlyList<UiGraphic> DrawList()
     {
-        _drawList.Clear();
-        foreach (var canvas in ShownCanvases()) Collect(canvas.GameObject, canvas);
+        OrderShownCanvases(_shownNow);
+        if (_drawListStale || _drawListFrame != _clock.FrameCount || !SameCanvases(_shownNow, _drawnCanvases))
+        {
+            (_drawnCanvases, _shownNow) = (_shownNow, _drawnCanvases);
+            _drawList.Clear();
+            for (var i = 0; i < _drawnCanvases.Count; i++) Collect(_drawnCanvases[i].GameObject, _drawnCanvases[i]);
+            _drawListFrame = _clock.FrameCount;
+            _drawListStale = false;
+        }
         return _drawList;
     }
 
@@ -71,16 +90,35 @@ internal sealed class UiSystem
         return null;
     }
 
+    private void OrderShownCanvases(List<Canvas> into)
+    {
+        into.Clear();
+        foreach (var canvas in _canvases)
+            if (canvas.IsShown) into.Add(canvas);
+        into.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSequence.CompareTo(b.EnableSequence));
+    }
+
+    private static bool SameCanvases(List<Canvas> a, List<Canvas> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    // Indexed loops throughout: a foreach over the engine's read-only lists would box an enumerator per object.
     private void Collect(GameObject gameObject, Canvas canvas)
     {
         if (!gameObject.ActiveInHierarchy) return;
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
             // A canvas inside this one draws on its own turn.
-            if (component is Canvas other && other != canvas) return;
+            if (components[i] is Canvas other && other != canvas) return;
         }
-        foreach (var component in gameObject.Components)
-            if (component is UiGraphic { Enabled: true, IsDestroyed: false } graphic) _drawList.Add(graphic);
-        foreach (var child in gameObject.Transform.Children) Collect(child.GameObject, canvas);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is UiGraphic { Enabled: true, IsDestroyed: false } graphic) _drawList.Add(graphic);
+        var transform = gameObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).GameObject, canvas);
     }
 }

@@ -49,4 +49,43 @@ public sealed class TextLayoutTests
         var row = (int)alignment / 3;
         Assert.Equal(anchorY, row switch { 0 => blockTop, 1 => (blockTop + blockBottom) / 2f, _ => blockBottom }, 3);
     }
+
+    [Fact]
+    public void A_texts_layout_follows_its_text_font_size_alignment_and_rectangle_through_the_loop()
+    {
+        using var ui = new UiFixture();
+        var rect = UiFixture.Rect("label", ui.Canvas, Vector2.Zero, Vector2.Zero);
+        rect.Stretch(inset: 40f);
+        var label = rect.GameObject.AddComponent<UiText>();
+        (label.Wrap, label.FontSize, label.Alignment, label.Text) = (true, 60f, TextAlignment.TopLeft, "Tap to jump");
+        ui.Host.RunFrames(1);
+        Assert.Equal(["Tap to jump"], Lines(label));
+        // Placed from the rectangle's lower left corner, so moving it leaves the lines as they are.
+        Assert.Equal(new Vector2(0f, rect.Size.Y), label.GetLayout().Lines[0].TopLeft);
+
+        label.Text = "Tap to jump, hold to glide over the gaps between the floating islands";
+        ui.Host.RunFrames(1);
+        var wide = Lines(label);
+        Assert.Equal(label.Text, string.Join(' ', wide));
+
+        // A narrower window narrows the stretched rectangle.
+        ui.Input.SetScreen(270, 960);
+        ui.Host.RunFrames(1);
+        var narrow = Lines(label);
+        Assert.True(narrow.Length > wide.Length, $"{narrow.Length} lines in the narrow window, {wide.Length} in the wide one");
+
+        label.FontSize = 30f;
+        Assert.True(Lines(label).Length < narrow.Length);
+
+        var before = label.GetLayout().Lines.ToArray();
+        rect.AnchoredPosition = new Vector2(120f, -80f);
+        ui.Host.RunFrames(1);
+        Assert.Equal(before, label.GetLayout().Lines);
+
+        label.Alignment = TextAlignment.BottomRight;
+        var last = label.GetLayout().Lines[^1];
+        Assert.Equal(rect.Size.X, last.TopLeft.X + last.Width, 3);
+    }
+
+    private static string[] Lines(UiText text) => text.GetLayout().Lines.Select(line => line.Text).ToArray();
 }

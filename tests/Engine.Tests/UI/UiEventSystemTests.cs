@@ -114,4 +114,36 @@ public sealed class UiEventSystemTests
         Assert.True(right.IsHovered);
         Assert.Equal(right.HighlightedColor, right.TargetImage!.Tint);
     }
+
+    [Fact]
+    public void Hit_tests_within_one_frame_see_what_changed_since_the_last_one()
+    {
+        using var ui = new UiFixture();
+        var panel = UiFixture.Image("panel", ui.Canvas, Vector2.Zero, new Vector2(400f, 400f));
+        ui.Host.RunFrames(1);
+        var centre = panel.GetCanvasRect().Center * ui.Canvas.ScaleFactor;
+        UiGraphic? Hit() => ui.EventSystem.RaycastAt(centre);
+        Assert.Same(panel, Hit());
+
+        // No frame runs from here on: every answer comes from the same frame's draw list.
+        var cover = UiFixture.Image("cover", ui.Canvas, Vector2.Zero, new Vector2(200f, 200f));
+        Assert.Same(cover, Hit());
+        cover.Enabled = false;
+        Assert.Same(panel, Hit());
+        cover.Enabled = true;
+        var group = cover.GameObject.AddComponent<CanvasGroup>();
+        Assert.Same(cover, Hit());
+        group.BlocksRaycasts = false;
+        Assert.Same(panel, Hit());
+        group.Alpha = 0.25f;
+        Assert.Equal(0.25f, cover.GetDrawnColor().A);
+
+        var overlay = UiFixture.NewCanvas("overlay", sortOrder: 5);
+        var top = UiFixture.Image("top", overlay, Vector2.Zero, new Vector2(200f, 200f));
+        Assert.Same(top, Hit());
+        overlay.SortOrder = -1;
+        Assert.Same(panel, Hit());
+        ui.Canvas.GameObject.SetActive(false);
+        Assert.Same(top, Hit());
+    }
 }

@@ -28,6 +28,8 @@ public sealed class WidgetTests
         Assert.Equal(Math.Clamp(progression, 0f, 1f), fill, 1e-5f);
         Assert.Equal(fill, gloss);
         Assert.Equal(1f, gloss + empty, 1e-5f);
+        // The panel sets the bar every frame; while the player stands still it stays still.
+        Assert.False(Tweening.IsTweening(WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill")));
     }
 
     [Fact]
@@ -44,10 +46,7 @@ public sealed class WidgetTests
     public void A_zero_progression_jumps_and_any_other_animates_over_a_tenth_of_a_second()
     {
         using var ui = new WindowFixture();
-        // Not initialised, so no level panel drives the bar every frame.
-        var window = ui.Spawn<LevelWindow>("ui/level-window");
-        var fill = WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill");
-        var bar = WindowFixture.Find<ProgressBarUI>(window, "Level Progress/Bar");
+        var (bar, fill, _) = LoneBar(ui);
 
         bar.SetProgression(0.5f);
         Assert.True(Tweening.IsTweening(fill));
@@ -60,6 +59,31 @@ public sealed class WidgetTests
         bar.SetProgression(0f);
         Assert.False(Tweening.IsTweening(fill));
         Assert.Equal(0f, fill.FillAmount);
+    }
+
+    [Fact]
+    public void The_bar_set_again_where_it_stands_stays_still_and_rewrites_a_percentage_changed_elsewhere()
+    {
+        using var ui = new WindowFixture();
+        var (bar, fill, percent) = LoneBar(ui);
+
+        bar.SetProgression(0.5f);
+        ui.Frames(6);
+        bar.SetProgression(0.5f);
+        Assert.False(Tweening.IsTweening(fill));
+        Assert.Equal((0.5f, "50%"), (fill.FillAmount, percent.Text));
+
+        percent.Text = "edited";
+        bar.SetProgression(0.5f);
+        Assert.Equal("50%", percent.Text);
+
+        // A fill moved by other code is tweened back.
+        fill.FillAmount = 0.2f;
+        bar.SetProgression(0.5f);
+        Assert.True(Tweening.IsTweening(fill));
+        bar.SetProgression(0.75f);
+        ui.Frames(7);
+        Assert.Equal((0.75f, "75%"), (fill.FillAmount, percent.Text));
     }
 
     [Theory]
@@ -127,6 +151,15 @@ public sealed class WidgetTests
         window.Init(level);
         window.Open();
         return (window, level);
+    }
+
+    /// <summary>The bar of a level window never initialised, so no level panel drives it every frame.</summary>
+    private static (ProgressBarUI Bar, UiImage Fill, UiText Percent) LoneBar(WindowFixture ui)
+    {
+        var window = ui.Spawn<LevelWindow>("ui/level-window");
+        return (WindowFixture.Find<ProgressBarUI>(window, "Level Progress/Bar"),
+            WindowFixture.Find<UiImage>(window, "Level Progress/Bar/Fill"),
+            WindowFixture.Find<UiText>(window, "Level Progress/Bar/Percent"));
     }
 
     private static string Label(Component window, string badge) => WindowFixture.Find<UiText>(window, $"Level Progress/{badge}/Label").Text;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Nimbo.Engine;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
-using QEV.PrototypeTemplate.Services.Counters;
 using Xunit.Abstractions;
 
 namespace QEV.PrototypeTemplate.Tests.UI;
@@ -50,7 +49,7 @@ public sealed class WindowScreenshotTests
                 var library = UiPrefabs.Load(host.Context, Path.Combine(host.Context.DataDirectory.Path, "content"));
                 new GameObject("Event System").AddComponent<UiEventSystem>();
                 RaceView.Current = new FakeRace { PlayerPosition = new Vector3(0f, 0f, 62f), PlayerPlace = picture == "lose-window" ? 4 : 0 };
-                Open(EngineObject.Instantiate(library.GetPrefab(prefabId)).GetComponent<WindowImpl>()!);
+                SampleWindows.Open(EngineObject.Instantiate(library.GetPrefab(prefabId)).GetComponent<WindowImpl>()!);
                 host.Run(frames);
             }
             Assert.True(new FileInfo(path).Length > 0);
@@ -61,28 +60,5 @@ public sealed class WindowScreenshotTests
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
             if (string.IsNullOrEmpty(requested)) Directory.Delete(directory, recursive: true);
         }
-    }
-
-    private static void Open(WindowImpl window)
-    {
-        switch (window)
-        {
-            case LevelWindow level:
-                var counter = new LevelImpl("current_level");
-                counter.Init(null);
-                counter.SetLevel(4);
-                level.Init(counter);
-                break;
-            case CurrencyWindow currency:
-                var purse = new CurrencyImpl("coins");
-                purse.Init(null);
-                purse.SetCurrency(1250);
-                currency.Init(purse);
-                break;
-            default:
-                window.Init();
-                break;
-        }
-        window.Open();
     }
 }

@@ -12,7 +12,11 @@ public sealed class TutoTapUI : Component, ITutoUI
 {
     public const string MoveHandTag = "MoveHand";
 
+    private const float Pause = 0.5f;
+
     private static readonly (float Scale, float Time)[] Pulse = { (1.3f, 0.2f), (1f, 0.2f), (1.15f, 0.1f), (1f, 0.1f) };
+
+    private static readonly float CycleTime = Pause + Pulse.Sum(step => step.Time);
 
     [Serialized] private UiRect _rect = null!;
 
@@ -25,10 +29,31 @@ public sealed class TutoTapUI : Component, ITutoUI
     /// <summary>Leaves the scale where the pulse stopped; the next Show resets it.</summary>
     public void Hide() => Tweening.Kill(MoveHandTag);
 
+    // One endless tween of the time within the cycle, made once per Show: a new sequence for
+    // every cycle would leave garbage behind each 1.1 s while the hand shows.
     private void MoveHand()
+        => Tweening.To(static () => 0f, ScaleAt, CycleTime, CycleTime, _rect.Transform)
+            .From(0f)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1)
+            .SetTag(MoveHandTag);
+
+    /// <summary>Still during the pause, then each step of the pulse runs linearly from the scale the one before ended on.</summary>
+    private void ScaleAt(float time)
     {
-        var sequence = Tweening.Sequence().AppendInterval(0.5f);
-        foreach (var (scale, time) in Pulse) sequence.Append(_rect.Transform.ScaleTo(scale, time).SetEase(Ease.Linear));
-        sequence.SetTag(MoveHandTag).OnComplete(MoveHand);
+        var at = time - Pause;
+        if (at < 0f) return;
+        var from = 1f;
+        foreach (var (scale, duration) in Pulse)
+        {
+            if (at <= duration)
+            {
+                _rect.Transform.LocalScale = new Vector3(from + (scale - from) * (at / duration));
+                return;
+            }
+            at -= duration;
+            from = scale;
+        }
+        _rect.Transform.LocalScale = new Vector3(from);
     }
 }

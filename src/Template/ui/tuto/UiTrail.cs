@@ -60,7 +60,10 @@ public sealed class UiTrail : Component
         if (Target is null) return;
         var now = Time.GameTime;
         _points.Add((now, Target.AnchoredPosition));
-        _points.RemoveAll(p => now - p.Time > Lifetime);
+        // Points are recorded in time order, so the expired ones are the oldest few.
+        var expired = 0;
+        while (expired < _points.Count && now - _points[expired].Time > Lifetime) expired++;
+        _points.RemoveRange(0, expired);
         for (var i = 0; i < _dots.Count; i++) PlaceDot(_dots[i], i, now);
     }
 
@@ -68,8 +71,14 @@ public sealed class UiTrail : Component
     {
         var age = _dots.Count == 1 ? 0f : Lifetime * index / (_dots.Count - 1);
         var position = PositionAt(now - age);
-        dot.Enabled = position is not null;
-        if (position is null) return;
+        // The oldest dot's point comes and goes with the rounding of the clock, so a dot without
+        // one is hidden by transparency: turning components on and off each frame runs their callbacks.
+        dot.Enabled = true;
+        if (position is null)
+        {
+            dot.Color = Color.Clear;
+            return;
+        }
         var life = 1f - age / Lifetime;
         var diameter = Width * (1f / 3f + 2f / 3f * life);
         var rect = dot.GetComponent<UiRect>()!;

@@ -19,6 +19,8 @@ public sealed class ProgressBarUI : Component
     [Serialized] private UiText _progressionText = null!;
 
     private UiImage[]? _images;
+    private string? _writtenText;
+    private float _writtenPercent;
 
     public UiRect Rect => _rect;
 
@@ -42,15 +44,32 @@ public sealed class ProgressBarUI : Component
         }
         // Fills still running jump to their ends first, so the new tweens start from settled values.
         foreach (var image in Images) Tweening.Complete(image, withCallbacks: false);
-        _progressionImage.FillTo(progression, FillTime).SetEase(Ease.Linear);
-        _transparentImageFill.FillTo(progression, FillTime).SetEase(Ease.Linear);
-        _transparentImageEmpty.FillTo(1f - progression, FillTime).SetEase(Ease.Linear);
+        // The level panel sets the bar twice a frame, mostly to where it already stands; tweens
+        // from a value to itself would change nothing and only make garbage.
+        if (!Shows(progression))
+        {
+            _progressionImage.FillTo(progression, FillTime).SetEase(Ease.Linear);
+            _transparentImageFill.FillTo(progression, FillTime).SetEase(Ease.Linear);
+            _transparentImageEmpty.FillTo(1f - progression, FillTime).SetEase(Ease.Linear);
+        }
         SetText(progression);
     }
 
     // The bar is set every frame; the three images never change after loading.
     private UiImage[] Images => _images ??= new[] { _progressionImage, _transparentImageFill, _transparentImageEmpty };
 
+    /// <summary>The fills stand where tweens to <paramref name="progression"/> would end.</summary>
+    private bool Shows(float progression)
+        => _progressionImage.FillAmount == MathUtil.Clamp01(progression)
+           && _transparentImageFill.FillAmount == MathUtil.Clamp01(progression)
+           && _transparentImageEmpty.FillAmount == MathUtil.Clamp01(1f - progression);
+
+    /// <summary>Formats only a new number, unless something else wrote the text since.</summary>
     private void SetText(float progression)
-        => _progressionText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", progression * 100f);
+    {
+        var percent = progression * 100f;
+        if (ReferenceEquals(_progressionText.Text, _writtenText) && BitConverter.SingleToInt32Bits(percent) == BitConverter.SingleToInt32Bits(_writtenPercent)) return;
+        _writtenText = _progressionText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", percent);
+        _writtenPercent = percent;
+    }
 }
