@@ -27,7 +27,7 @@ public sealed class PrefabInstantiationTests
             Assert.False(copy.IsTemplate);
             Assert.Same(arrow, links.Target);
             Assert.Same(arrow, links.TargetAtAwake);
-            Assert.Same(copy.Transform.Find("Arrow/Tip")!.GameObject.GetComponent<PlaceholderShape>(), links.Shape);
+            Assert.Same(copy.Transform.Find("Arrow/Tip")!.GameObject.GetComponent<Swatch>(), links.Shape);
             Assert.Same(copy.Transform, links.Anchor);
             Assert.Same(library.GetAsset<TuningData>("tuning/fast"), links.Tuning);
         }

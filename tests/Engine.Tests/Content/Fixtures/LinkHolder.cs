@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.Content.Fixtures;
 public sealed class LinkHolder : Component
 {
     public GameObject? Target;
-    public PlaceholderShape? Shape;
+    public Swatch? Shape;
     public Transform? Anchor;
     public TuningData? Tuning;
     public GameObject? Spawn;

@@ -14,11 +14,11 @@ public static class SampleContent
             {
               "name": "Pad",
               "components": [
-                { "type": "PlaceholderShape", "fields": { "Kind": "Box", "Color": [1, 0.5, 0, 1], "Size": [1, 0.1, 1] } },
+                { "type": "Swatch", "fields": { "Kind": "Box", "Color": [1, 0.5, 0, 1], "Size": [1, 0.1, 1] } },
                 { "type": "LinkHolder", "fields": { "Target": { "ref": "Arrow" }, "Shape": { "ref": "Arrow/Tip" }, "Anchor": { "ref": "" }, "Tuning": { "asset": "tuning/fast" } } }
               ],
               "children": [
-                { "name": "Arrow", "children": [ { "name": "Tip", "components": [ { "type": "PlaceholderShape" } ] } ] }
+                { "name": "Arrow", "children": [ { "name": "Tip", "components": [ { "type": "Swatch" } ] } ] }
               ]
             }
             """,
@@ -27,7 +27,7 @@ public static class SampleContent
             {
               "name": "main",
               "objects": [
-                { "name": "Floor", "layer": "Player", "components": [ { "type": "PlaceholderShape" } ], "children": [ { "name": "Hidden", "active": false } ] },
+                { "name": "Floor", "layer": "Player", "components": [ { "type": "Swatch" } ], "children": [ { "name": "Hidden", "active": false } ] },
                 { "prefab": "pad", "name": "Pad 1", "position": [0, 0, 4] },
                 { "name": "Watcher", "components": [ { "type": "LinkHolder", "fields": { "Target": { "ref": "Pad 1/Arrow" }, "Spawn": { "prefab": "pad" }, "Group": [ { "ref": "Floor" }, { "ref": "Pad 2" } ] } } ] },
                 { "prefab": "pad", "name": "Pad 2", "active": false }
