@@ -71,7 +71,7 @@ internal static class PngFile
     }
 
     /// <summary>The CRC-32 (ISO 3309) that PNG chunks carry over their type and data.</summary>
-    private static uint Crc(ReadOnlySpan<byte> data)
+    internal static uint Crc(ReadOnlySpan<byte> data)
     {
         var crc = 0xFFFFFFFFu;
         foreach (var b in data) crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
