@@ -11,7 +11,7 @@ internal static class BlobShadows
 {
     private const float MinimumUpright = 0.25f;
 
-    public static void Collect(IReadOnlyList<Renderer> opaque, Vector3 camera, FrameLighting frame)
+    public static void Collect(List<Renderer> opaque, Vector3 camera, FrameLighting frame)
     {
         Span<float> distances = stackalloc float[FrameLighting.MaxShadows];
         var count = 0;

@@ -29,7 +29,7 @@ internal sealed class GpuMeshes : IDisposable
 
     public void Dispose() => _cache.Dispose();
 
-    private static unsafe RaylibMesh Upload(Mesh mesh)
+    internal static unsafe RaylibMesh Upload(Mesh mesh)
     {
         var indexed = mesh.VertexCount <= ushort.MaxValue;
         var triangles = mesh.Triangles;

@@ -113,8 +113,8 @@ internal sealed partial class SceneRenderer : IDisposable
                 _transparent.Add(item);
             }
         }
-        _opaque.Items.Sort(new DrawItem.OpaqueOrder());
-        _transparent.Items.Sort(new DrawItem.TransparentOrder());
+        _opaque.Items.Sort(DrawItem.OpaqueOrder);
+        _transparent.Items.Sort(DrawItem.TransparentOrder);
     }
 
     private MaterialBinding BindingFor(Material material)
