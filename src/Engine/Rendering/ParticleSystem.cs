@@ -55,7 +55,7 @@ public sealed partial class ParticleSystem : Renderer
 
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
 
-    /// <summary>Draws a seed from the engine's generator when first woken; otherwise <see cref="RandomSeed"/> is used.</summary>
+    /// <summary>Takes a seed of its own when first woken (never from the game's generator); otherwise <see cref="RandomSeed"/> is used.</summary>
     public bool AutoRandomSeed = true;
 
     public int RandomSeed;
@@ -114,7 +114,7 @@ public sealed partial class ParticleSystem : Renderer
 
     protected internal override void Awake()
     {
-        _random = new RandomSource(AutoRandomSeed ? Engine.Random.Range(int.MinValue, int.MaxValue) : RandomSeed);
+        _random = new RandomSource(AutoRandomSeed ? EffectRandom.For(Engine).NextSeed() : RandomSeed);
     }
 
     protected internal override void OnEnable()

@@ -61,11 +61,12 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void WorldParticlesStayBehindAMovingObjectFallWithGravityAndRepeatWithTheSameSeed()
+    public void WorldParticlesStayBehindAMovingObjectFallWithGravityAndRepeatRunAfterRunLeavingTheGameGeneratorAlone()
     {
         Vector3[] Run()
         {
             using var host = new HeadlessHost(new HostOptions { Seed = 4 });
+            var untouched = new RandomSource(4).Value();
             var fx = Effect(host, system =>
             {
                 (system.SimulationSpace, system.GravityModifier, system.BurstCount, system.RateOverTime) = (ParticleSimulationSpace.World, 1f, 20, 0f);
@@ -78,6 +79,7 @@ public sealed class ParticleSystemTests
                 Assert.InRange(p.Position.X, -3f, 3f);
                 Assert.True(p.Velocity.Y < -8f, $"{p.Velocity}");
             });
+            Assert.Equal(untouched, host.Context.Random.Value());
             return fx.Particles.ToArray().Select(p => p.Position).ToArray();
         }
 
