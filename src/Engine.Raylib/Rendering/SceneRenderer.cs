@@ -16,7 +16,6 @@ internal sealed partial class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private static readonly Color NoCameraColor = new(0.08f, 0.09f, 0.11f);
 
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
@@ -42,13 +41,14 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _frame++;
         var camera = RenderWorld.For(context).MainCamera;
+        _settings = RenderSettings.For(context);
         if (camera is null)
         {
-            Raylib.ClearBackground(RaylibConvert.Color(NoCameraColor));
+            // Nothing to see through: the screen shows the air, behind whatever canvases come next.
+            Raylib.ClearBackground(RaylibConvert.Color(_settings.FogColor));
             return;
         }
         _camera = camera;
-        _settings = RenderSettings.For(context);
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(height > 0 ? (float)width / height : 1f);
