@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Rendering;
 
 namespace NimboLane.App.Tests;
 
@@ -7,7 +8,7 @@ namespace NimboLane.App.Tests;
 public sealed class ShippedContentTests
 {
     [Fact]
-    public void TheContentFolderLoadsAndEveryCatalogueSceneBuildsShapes()
+    public void TheContentFolderLoadsAndEveryCatalogueSceneHasACameraAndMeshes()
     {
         var context = new EngineContext(new EngineOptions { RethrowCallbackErrors = true });
         var library = ContentLibrary.Load(FindContentRoot(), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), context);
@@ -18,7 +19,8 @@ public sealed class ShippedContentTests
         {
             context.Scenes.LoadSceneNow(index);
             Assert.Equal(library.SceneNames[index], context.Scenes.ActiveScene.Name);
-            Assert.NotEmpty(context.FindObjectsOfType<PlaceholderShape>());
+            Assert.NotNull(Camera.Main);
+            Assert.NotEmpty(context.FindObjectsOfType<MeshRenderer>());
         }
     }
 

@@ -1,30 +1,33 @@
 using Nimbo.Engine.Platform;
+using Nimbo.Engine.Rendering;
 using Raylib_cs;
 
 namespace Nimbo.Engine.Hosts;
 
 /// <summary>
 /// Runs the engine in a resizable Raylib window on the real clock, aiming for
-/// <see cref="Application.TargetFrameRate"/> frames per second (60 unless the game sets it).
-/// The window opens with the first frame and closes on dispose. With a screenshot path, the
-/// last frame of the run is written there as a PNG.
+/// <see cref="Application.TargetFrameRate"/> frames per second (60 unless the game sets it, or
+/// <see cref="HostOptions.MaxFrameRate"/> over it; 0 uncapped). Each frame draws the 3D scene
+/// through the main camera, then the canvases. The window opens with the first frame and closes
+/// on dispose. With a screenshot path, the last frame of the run is written there as a PNG.
 /// </summary>
 public sealed class WindowHost : EngineHost
 {
     public const string Title = "Nimbo Lane";
     public const int DefaultFrameRate = 60;
 
-    private readonly PlaceholderRenderer _renderer = new();
+    private readonly SceneRenderer _renderer;
     private readonly UI.UiRenderer _uiRenderer = new();
     private readonly string? _screenshotPath;
     private Image? _lastFrame;
     private bool _open;
-    private int _frameRate;
+    private int _frameRate = -1;
 
     public WindowHost(HostOptions? options = null, string? screenshotPath = null)
         : base(options ??= new HostOptions(), options.DataDirectory ?? DataDirectory.Resolve(null, Environment.GetEnvironmentVariable))
     {
         _screenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
+        _renderer = new SceneRenderer(Context.Log);
         Context.Input.Attach(new RaylibInputSource(), Options.ScreenWidth, Options.ScreenHeight);
     }
 
@@ -38,17 +41,25 @@ public sealed class WindowHost : EngineHost
         if (_lastFrame is { } image) Raylib.UnloadImage(image);
         _lastFrame = null;
         _uiRenderer.Dispose();
+        _renderer.Dispose();
         if (_open) Raylib.CloseWindow();
         _open = false;
     }
 
     protected override bool IsClosing => _open && Raylib.WindowShouldClose();
 
+    /// <summary>Runs frames without ending the run: no screenshot, no quit notifications (benchmarks, tests).</summary>
+    public void RunFrames(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        for (var i = 0; i < count && !IsClosing; i++) StepFrame();
+    }
+
     protected override float NextFrameDelta()
     {
         var first = !_open;
         if (first) Open();
-        var frameRate = Context.TargetFrameRate > 0 ? Context.TargetFrameRate : DefaultFrameRate;
+        var frameRate = Options.MaxFrameRate ?? (Context.TargetFrameRate > 0 ? Context.TargetFrameRate : DefaultFrameRate);
         if (frameRate != _frameRate) Raylib.SetTargetFPS(_frameRate = frameRate);
         return first ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
     }
@@ -86,7 +97,7 @@ public sealed class WindowHost : EngineHost
     private void Open()
     {
         if (!IsDisplayAvailable) throw new HostException("No display to open the window on (DISPLAY is not set); run under xvfb-run or use --headless");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, Title);
         if (!Raylib.IsWindowReady()) throw new HostException("The window could not be opened");

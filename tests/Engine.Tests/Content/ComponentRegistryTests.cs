@@ -1,5 +1,6 @@
 using System.Reflection;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Tests.Content.Fixtures;
 
 namespace Nimbo.Engine.Tests.Content;
@@ -11,13 +12,14 @@ public sealed class ComponentRegistryTests
     {
         var registry = ContentFolder.Registry;
 
-        Assert.Same(typeof(PlaceholderShape), registry.Resolve("PlaceholderShape"));
-        Assert.Same(typeof(PlaceholderShape), registry.Resolve("Nimbo.Engine.PlaceholderShape"));
+        Assert.Same(typeof(MeshRenderer), registry.Resolve("MeshRenderer"));
+        Assert.Same(typeof(MeshRenderer), registry.Resolve("Nimbo.Engine.Rendering.MeshRenderer"));
+        Assert.Same(typeof(Material), registry.Resolve("Material"));
         Assert.Same(typeof(TuningData), registry.Resolve("TuningData"));
         Assert.Same(typeof(Fixtures.Alpha.Marker), registry.Resolve("Nimbo.Engine.Tests.Content.Fixtures.Alpha.Marker"));
         Assert.Throws<AmbiguousMatchException>(() => registry.Resolve("Marker"));
         Assert.Null(registry.Resolve("Component"));
         Assert.Null(registry.Resolve("ContentLibrary"));
-        Assert.Null(registry.Resolve("PlaceholderKind"));
+        Assert.Null(registry.Resolve("PrimitiveShape"));
     }
 }

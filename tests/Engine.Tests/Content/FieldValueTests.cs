@@ -37,7 +37,7 @@ public sealed class FieldValueTests
 
         Assert.Equal("tuning/all", data.Id);
         Assert.Equal((-3, 9007199254740993L, 0.125, true, null), (data.Laps, data.Seed, data.Ratio, data.Boosted, data.Title));
-        Assert.Equal(PlaceholderKind.Sphere, data.Kind);
+        Assert.Equal(SwatchKind.Sphere, data.Kind);
         Assert.Equal((new Vector2(1, 2), new Vector3(1, 2, 3), new Vector4(1, 2, 3, 4)), (data.Offset, data.Spawn, data.Weights));
         Assert.Equal(new Vector3(1, 0, 0), Vector3.Transform(Vector3.UnitZ, data.Facing), new Vector3Comparer(1e-6f));
         Assert.Equal(Color.FromBytes(255, 128, 0, 64), data.Tint);
@@ -47,7 +47,7 @@ public sealed class FieldValueTests
         Assert.Equal([new Waypoint { Position = new Vector3(1, 0, 0), Wait = 0.5f }], data.Waypoints);
         Assert.Same(library.GetAsset<TuningData>("tuning/fast"), data.Fallback);
         Assert.Same(library.GetPrefab("pad"), data.Pickup);
-        Assert.Same(library.GetPrefab("pad").GetComponent<PlaceholderShape>(), data.PickupShape);
+        Assert.Same(library.GetPrefab("pad").GetComponent<Swatch>(), data.PickupShape);
         Assert.Equal(new LayerMask(1 | 1 << 8), data.Hits);
         Assert.Equal(new Vector2Int(-2, 7), data.Cell);
         Assert.Equal(["go", "faster"], data.Notes!.Lines);

@@ -27,7 +27,7 @@ public sealed class PrefabInstantiationTests
             Assert.False(copy.IsTemplate);
             Assert.Same(arrow, links.Target);
             Assert.Same(arrow, links.TargetAtAwake);
-            var tipShapes = copy.Transform.Find("Arrow/Tip")!.GameObject.GetComponents<PlaceholderShape>();
+            var tipShapes = copy.Transform.Find("Arrow/Tip")!.GameObject.GetComponents<Swatch>();
             Assert.Equal((tipShapes[0], tipShapes[1]), (links.Shape, links.SecondShape));
             Assert.Same(copy.Transform, links.Anchor);
             Assert.Same(library.GetAsset<TuningData>("tuning/fast"), links.Tuning);

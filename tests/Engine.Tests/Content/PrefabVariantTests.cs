@@ -19,10 +19,10 @@ public sealed class PrefabVariantTests
 
         var pad = library.GetPrefab("pad");
         var padTip = pad.Transform.Find("Arrow/Tip")!.GameObject;
-        Assert.Equal(("Pad", "Untagged", new Color(1, 0.5f, 0, 1)), (pad.Name, pad.Tag, pad.GetComponent<PlaceholderShape>()!.Color));
+        Assert.Equal(("Pad", "Untagged", new Color(1, 0.5f, 0, 1)), (pad.Name, pad.Tag, pad.GetComponent<Swatch>()!.Color));
         Assert.Equal((0, "Untagged"), (padTip.Transform.Parent!.GameObject.Layer, padTip.Transform.Parent.GameObject.Tag));
         Assert.True(padTip.ActiveSelf);
-        Assert.Equal([PlaceholderKind.Box, PlaceholderKind.Sphere], padTip.GetComponents<PlaceholderShape>().Select(s => s.Kind));
+        Assert.Equal([SwatchKind.Box, SwatchKind.Sphere], padTip.GetComponents<Swatch>().Select(s => s.Kind));
         Assert.Single(pad.GetComponents<LinkHolder>());
         Assert.Equal(["Arrow"], pad.Transform.Children.Select(c => c.GameObject.Name));
 
@@ -34,11 +34,11 @@ public sealed class PrefabVariantTests
             var pointer = blue.Transform.Find("Pointer")!.GameObject;
             var tip = pointer.Transform.Find("Tip")!.GameObject;
             var badge = blue.Transform.Find("Badge")!.GameObject;
-            Assert.Equal(("Blue Pad", "Blue", new Color(0, 0, 1, 1)), (blue.Name, blue.Tag, blue.GetComponent<PlaceholderShape>()!.Color));
+            Assert.Equal(("Blue Pad", "Blue", new Color(0, 0, 1, 1)), (blue.Name, blue.Tag, blue.GetComponent<Swatch>()!.Color));
             Assert.Equal((player, "Marker"), (pointer.Layer, pointer.Tag));
             Assert.Equal(blue == big, tip.ActiveSelf);
-            var shapes = tip.GetComponents<PlaceholderShape>();
-            Assert.Equal([PlaceholderKind.Box, PlaceholderKind.Box], shapes.Select(s => s.Kind));
+            var shapes = tip.GetComponents<Swatch>();
+            Assert.Equal([SwatchKind.Box, SwatchKind.Box], shapes.Select(s => s.Kind));
             Assert.False(shapes[1].Enabled);
 
             // The base's own references survive the rename; the added component refers by the variant's names.
@@ -62,8 +62,8 @@ public sealed class PrefabVariantTests
         context.Scenes.LoadSceneNow(0);
 
         var kinds = context.Scenes.ActiveScene.RootObjects.Where(o => o.Name.StartsWith("Pad", StringComparison.Ordinal))
-            .Select(pad => pad.Transform.Find("Arrow/Tip")!.GameObject.GetComponents<PlaceholderShape>().Select(s => s.Kind).ToArray());
-        Assert.Equal([[PlaceholderKind.Box, PlaceholderKind.Sphere], [PlaceholderKind.Sphere, PlaceholderKind.Sphere]], kinds);
-        Assert.Equal(PlaceholderKind.Box, library.GetPrefab("pad").Transform.Find("Arrow/Tip")!.GameObject.GetComponent<PlaceholderShape>()!.Kind);
+            .Select(pad => pad.Transform.Find("Arrow/Tip")!.GameObject.GetComponents<Swatch>().Select(s => s.Kind).ToArray());
+        Assert.Equal([[SwatchKind.Box, SwatchKind.Sphere], [SwatchKind.Sphere, SwatchKind.Sphere]], kinds);
+        Assert.Equal(SwatchKind.Box, library.GetPrefab("pad").Transform.Find("Arrow/Tip")!.GameObject.GetComponent<Swatch>()!.Kind);
     }
 }

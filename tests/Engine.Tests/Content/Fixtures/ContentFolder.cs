@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.Content.Fixtures;
 public sealed class ContentFolder : IDisposable
 {
     public static readonly ComponentRegistry Registry =
-        ComponentRegistry.FromAssemblies(typeof(PlaceholderShape).Assembly, typeof(ContentFolder).Assembly);
+        ComponentRegistry.FromAssemblies(typeof(EngineContext).Assembly, typeof(ContentFolder).Assembly);
 
     public ContentFolder(IReadOnlyDictionary<string, string> files)
     {

@@ -6,8 +6,8 @@ namespace Nimbo.Engine.Tests.Content.Fixtures;
 public sealed class LinkHolder : Component
 {
     public GameObject? Target;
-    public PlaceholderShape? Shape;
-    public PlaceholderShape? SecondShape;
+    public Swatch? Shape;
+    public Swatch? SecondShape;
     public Transform? Anchor;
     public TuningData? Tuning;
     public TextLines? Notes;

@@ -16,13 +16,13 @@ public static class SampleContent
             {
               "name": "Pad",
               "components": [
-                { "type": "PlaceholderShape", "fields": { "Kind": "Box", "Color": [1, 0.5, 0, 1], "Size": [1, 0.1, 1] } },
+                { "type": "Swatch", "fields": { "Kind": "Box", "Color": [1, 0.5, 0, 1], "Size": [1, 0.1, 1] } },
                 { "type": "LinkHolder", "fields": {
                   "Target": { "ref": "Arrow" }, "Shape": { "ref": "Arrow/Tip" }, "SecondShape": { "ref": "Arrow/Tip", "index": 1 },
                   "Anchor": { "ref": "" }, "Tuning": { "asset": "tuning/fast" }, "Notes": { "file": "notes/fast.txt" } } }
               ],
               "children": [
-                { "name": "Arrow", "children": [ { "name": "Tip", "components": [ { "type": "PlaceholderShape" }, { "type": "PlaceholderShape", "enabled": false, "fields": { "Kind": "Sphere" } } ] } ] }
+                { "name": "Arrow", "children": [ { "name": "Tip", "components": [ { "type": "Swatch" }, { "type": "Swatch", "enabled": false, "fields": { "Kind": "Sphere" } } ] } ] }
               ]
             }
             """,
@@ -30,9 +30,9 @@ public static class SampleContent
             {
               "prefab": "pad", "name": "Blue Pad", "tag": "Blue",
               "overrides": [
-                { "path": "", "component": "PlaceholderShape", "fields": { "Color": [0, 0, 1, 1] } },
+                { "path": "", "component": "Swatch", "fields": { "Color": [0, 0, 1, 1] } },
                 { "path": "Arrow", "name": "Pointer", "layer": "Player", "tag": "Marker" },
-                { "path": "Arrow/Tip", "active": false, "component": "PlaceholderShape", "index": 1, "fields": { "Kind": "Box" } },
+                { "path": "Arrow/Tip", "active": false, "component": "Swatch", "index": 1, "fields": { "Kind": "Box" } },
                 { "path": "", "addComponents": [ { "type": "LinkHolder", "fields": { "Target": { "ref": "Pointer/Tip" }, "Group": [ { "ref": "Badge" } ] } } ],
                   "addChildren": [ { "name": "Badge" } ] }
               ]
@@ -43,10 +43,10 @@ public static class SampleContent
             {
               "name": "main",
               "objects": [
-                { "name": "Floor", "layer": "Player", "components": [ { "type": "PlaceholderShape" } ], "children": [ { "name": "Hidden", "active": false } ] },
+                { "name": "Floor", "layer": "Player", "components": [ { "type": "Swatch" } ], "children": [ { "name": "Hidden", "active": false } ] },
                 { "prefab": "pad", "name": "Pad 1", "position": [0, 0, 4] },
                 { "name": "Watcher", "components": [ { "type": "LinkHolder", "fields": { "Target": { "ref": "Pad 1/Arrow" }, "Spawn": { "prefab": "pad" }, "Group": [ { "ref": "Floor" }, { "ref": "Pad 2" } ] } } ] },
-                { "prefab": "pad", "name": "Pad 2", "active": false, "overrides": [ { "path": "Arrow/Tip", "component": "PlaceholderShape", "fields": { "Kind": "Sphere" } } ] }
+                { "prefab": "pad", "name": "Pad 2", "active": false, "overrides": [ { "path": "Arrow/Tip", "component": "Swatch", "fields": { "Kind": "Sphere" } } ] }
               ]
             }
             """,

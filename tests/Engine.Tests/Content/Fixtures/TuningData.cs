@@ -11,7 +11,7 @@ public sealed class TuningData : DataAsset
     public double Ratio;
     public bool Boosted;
     public string? Title = "untitled";
-    public PlaceholderKind Kind;
+    public SwatchKind Kind;
     public Vector2 Offset;
     public Vector3 Spawn;
     public Vector4 Weights;
@@ -23,7 +23,7 @@ public sealed class TuningData : DataAsset
     public List<Waypoint> Waypoints = new();
     public TuningData? Fallback;
     public GameObject? Pickup;
-    public PlaceholderShape? PickupShape;
+    public Swatch? PickupShape;
     public LayerMask Hits;
     public Vector2Int Cell;
     public TextLines? Notes;

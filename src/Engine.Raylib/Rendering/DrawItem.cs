@@ -1,0 +1,31 @@
+namespace Nimbo.Engine.Rendering;
+
+/// <summary>One renderer to draw this frame, with what its place in the order depends on.</summary>
+internal struct DrawItem
+{
+    public Renderer Renderer;
+    public Material Material;
+    public MaterialBinding? Binding;
+    public int Queue;
+
+    /// <summary>Squared distance from the camera to the middle of the renderer's bounds.</summary>
+    public float Distance;
+
+    // Held once: sorting with a comparer struct would box it, and a method group would make a delegate, every frame.
+
+    /// <summary>Opaque draws: the queue, then one material's draws together.</summary>
+    public static readonly Comparison<DrawItem> OpaqueOrder = (a, b) =>
+    {
+        var byQueue = a.Queue.CompareTo(b.Queue);
+        return byQueue != 0 ? byQueue : a.Binding!.Order.CompareTo(b.Binding!.Order);
+    };
+
+    /// <summary>Transparent draws: the queue, the sorting order, then the farthest first.</summary>
+    public static readonly Comparison<DrawItem> TransparentOrder = (a, b) =>
+    {
+        var byQueue = a.Queue.CompareTo(b.Queue);
+        if (byQueue != 0) return byQueue;
+        var byOrder = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        return byOrder != 0 ? byOrder : b.Distance.CompareTo(a.Distance);
+    };
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Nimbo.Engine.Platform;
+using Raylib_cs;
+using RaylibMesh = Raylib_cs.Mesh;
+
+namespace Nimbo.Engine.Rendering;
+
+/// <summary>
+/// Draws an engine's 3D scene through its main camera: the background (skybox or colour), opaque
+/// meshes grouped by material, then transparent meshes, sprites, trails and particles, farthest
+/// first. Handedness is settled once, in the camera's projection (see <see cref="Camera"/>): our
+/// view axes go straight to clip space, so our clockwise fronts reach the GPU clockwise and the
+/// culled side is the GPU's "front" (counter-clockwise) one. Everything else stays in world axes.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures;
+    private readonly GpuCache<Material, MaterialBinding> _bindings = new(_ => { });
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Enum.GetValues<ShadingModel>().Length];
+    private readonly FrameLighting _lighting = new();
+    private readonly DrawList _opaque = new();
+    private readonly DrawList _transparent = new();
+    private readonly List<Renderer> _shadowCasters = new();
+    private readonly Material _defaultLit = new() { Name = "Default" };
+    private readonly Material _defaultEffect = new(new Shader("Nimbo/Effect", ShadingModel.Unlit, BlendMode.Alpha)) { Name = "Default Effect" };
+    private readonly Mesh _skyMesh = Primitives.CreateSphere();
+    private RenderSettings _settings = new();
+    private Camera _camera = null!;
+    private Frustum _frustum;
+    private int _frame;
+    private int _bindingOrder;
+
+    public SceneRenderer(PlatformLog log) => _textures = new GpuTextures(log);
+
+    /// <summary>Draws one frame; the caller has begun drawing and draws the UI afterwards.</summary>
+    public void Draw(EngineContext context)
+    {
+        _frame++;
+        var camera = RenderWorld.For(context).MainCamera;
+        _settings = RenderSettings.For(context);
+        if (camera is null)
+        {
+            // Nothing to see through: the screen shows the air, behind whatever canvases come next.
+            Raylib.ClearBackground(RaylibConvert.Color(_settings.FogColor));
+            return;
+        }
+        _camera = camera;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var view = camera.ViewMatrix;
+        var projection = camera.GetProjectionMatrix(height > 0 ? (float)width / height : 1f);
+        _frustum = new Frustum(view * projection);
+        var eye = camera.Transform.Position;
+
+        Gather(RenderWorld.For(context).Renderers, eye);
+        BlobShadows.Collect(_shadowCasters, eye, _lighting);
+        _lighting.Set(_settings, eye);
+        foreach (var program in _programs) program?.SetFrame(_lighting);
+
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? _settings.Skybox : null;
+        Raylib.ClearBackground(RaylibConvert.Color(sky is null ? camera.BackgroundColor : _settings.FogColor));
+        Begin3D(view, projection);
+        if (sky is not null) DrawSky(sky, eye);
+        DrawOpaque();
+        DrawTransparent();
+        End3D();
+
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadowCasters.Clear();
+        _meshes.Evict(_frame);
+        _textures.Evict(_frame);
+        _bindings.Evict(_frame);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        foreach (var program in _programs) program?.Dispose();
+        Array.Clear(_programs);
+    }
+
+    /// <summary>Sorts the visible renderers into the opaque and transparent lists.</summary>
+    private void Gather(IReadOnlyList<Renderer> renderers, Vector3 eye)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var bounds = renderer.Bounds;
+            var isMesh = renderer is MeshRenderer;
+            if (isMesh && ((MeshRenderer)renderer).DrawnMesh is null) continue;
+            if (!_frustum.MayContain(bounds)) continue;
+            var material = renderer.DrawnMaterial ?? (isMesh ? _defaultLit : _defaultEffect);
+            var item = new DrawItem
+            {
+                Renderer = renderer,
+                Material = material,
+                Binding = isMesh ? BindingFor(material) : null,
+                Queue = material.RenderQueue,
+                Distance = Vector3.DistanceSquared(bounds.Center, eye),
+            };
+            if (isMesh && !material.IsTransparent)
+            {
+                _opaque.Add(item);
+                _shadowCasters.Add(renderer);
+            }
+            else
+            {
+                _transparent.Add(item);
+            }
+        }
+        _opaque.Items.Sort(DrawItem.OpaqueOrder);
+        _transparent.Items.Sort(DrawItem.TransparentOrder);
+    }
+
+    private MaterialBinding BindingFor(Material material)
+    {
+        if (_bindings.TryGet(material, _frame, out var binding) && ReferenceEquals(binding.Shader, material.Shader)) return binding;
+        binding = new MaterialBinding(material, Program(material.Shader.Model), _bindingOrder++);
+        _bindings.Set(material, binding, _frame);
+        return binding;
+    }
+
+    private ShaderProgram Program(ShadingModel model)
+    {
+        if (_programs[(int)model] is { } program) return program;
+        program = new ShaderProgram(model);
+        program.SetFrame(_lighting);
+        return _programs[(int)model] = program;
+    }
+
+    private void DrawSky(Material sky, Vector3 eye)
+    {
+        if (_meshes.Get(_skyMesh, _frame) is not { } mesh) return;
+        var binding = BindingFor(sky);
+        binding.Apply(sky, _textures, _frame);
+        // Halfway between the clip planes, always around the camera; seen from inside, so nothing is culled.
+        var radius = (_camera.NearClipPlane + _camera.FarClipPlane) * 0.5f;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(eye)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOpaque()
+    {
+        foreach (ref readonly var item in _opaque.Items) DrawMesh(item);
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        Rlgl.DisableDepthMask();
+        var blend = (BlendMode)(-1);
+        foreach (ref readonly var item in _transparent.Items)
+        {
+            var wanted = item.Material.Shader.Blend;
+            if (wanted != blend)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Raylib.BeginBlendMode(wanted == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                blend = wanted;
+            }
+            if (item.Renderer is MeshRenderer) DrawMesh(item);
+            else DrawEffect(item);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawMesh(in DrawItem item)
+    {
+        var renderer = (MeshRenderer)item.Renderer;
+        if (_meshes.Get(renderer.DrawnMesh!, _frame) is not RaylibMesh mesh) return;
+        var binding = item.Binding!;
+        binding.Apply(item.Material, _textures, _frame);
+        binding.Program.SetReceiveShadows(renderer.ReceiveShadows);
+        Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(renderer.RenderMatrix));
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.Matrix(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(RaylibConvert.Matrix(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Nimbo.Engine.Rendering;
+
+/// <summary>
+/// The GLSL 330 sources of the scene programs, embedded in this assembly: one vertex shader for
+/// all, the lit fragment shader (also compiled unlit) and the sky. <c>#include "file"</c> lines
+/// are replaced by that file, once each.
+/// </summary>
+internal static partial class ShaderSources
+{
+    public const string Version = "#version 330\n";
+
+    public static string Vertex => Version + Read("scene.vert");
+
+    public static string Fragment(ShadingModel model) => model switch
+    {
+        ShadingModel.Lit => Version + Read("lit.frag"),
+        ShadingModel.Unlit => Version + "#define UNLIT\n" + Read("lit.frag"),
+        ShadingModel.Sky => Version + Read("sky.frag"),
+        _ => throw new ArgumentOutOfRangeException(nameof(model), model, "Unknown shading model"),
+    };
+
+    private static string Read(string name)
+    {
+        var text = Load(name);
+        return IncludeLine().Replace(text, match => Load(match.Groups[1].Value));
+    }
+
+    private static string Load(string name)
+    {
+        using var stream = typeof(ShaderSources).Assembly.GetManifestResourceStream("Shaders/" + name)
+                           ?? throw new InvalidOperationException($"The shader source {name} is not embedded");
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return reader.ReadToEnd();
+    }
+
+    [GeneratedRegex("^#include \"([^\"]+)\"\\s*$", RegexOptions.Multiline)]
+    private static partial Regex IncludeLine();
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Nimbo.Engine.Rendering;
+
+public sealed partial class ParticleSystem
+{
+    private Particle[] _particles = new Particle[16];
+    private RandomSource _random = new(0);
+    private float _emitDebt;
+    private Bounds _bounds;
+
+    /// <summary>Ages and moves the live particles, then emits what the cycle owes for <paramref name="deltaTime"/>.</summary>
+    private void Simulate(float deltaTime)
+    {
+        if (deltaTime > 0f) Advance(deltaTime);
+        if (IsEmitting) EmitOverTime(deltaTime);
+        if (IsPlaying && !IsEmitting && ParticleCount == 0) IsPlaying = false;
+        UpdateBounds();
+    }
+
+    private void Advance(float deltaTime)
+    {
+        var gravity = new Vector3(0f, -StandardGravity * GravityModifier, 0f);
+        if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero && Matrix4x4.Invert(RenderMatrix, out var toLocal))
+            gravity = Vector3.TransformNormal(gravity, toLocal);
+        var keep = MathF.Max(0f, 1f - Drag * deltaTime);
+        for (var i = 0; i < ParticleCount;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += deltaTime;
+            if (p.Age >= p.Lifetime)
+            {
+                // The last particle fills the hole; order does not matter to additive or soft quads.
+                p = _particles[--ParticleCount];
+                continue;
+            }
+            p.Velocity = (p.Velocity + gravity * deltaTime) * keep;
+            p.Position += p.Velocity * deltaTime;
+            i++;
+        }
+    }
+
+    private void EmitOverTime(float deltaTime)
+    {
+        var remaining = Duration - PlaybackTime;
+        var emitting = Loop ? deltaTime : MathF.Min(deltaTime, remaining);
+        _emitDebt += RateOverTime * emitting;
+        var due = (int)_emitDebt;
+        _emitDebt -= due;
+        EmitNow(due);
+        PlaybackTime += deltaTime;
+        if (PlaybackTime < Duration) return;
+        if (Loop)
+        {
+            while (PlaybackTime >= Duration)
+            {
+                PlaybackTime -= Duration;
+                EmitNow(BurstCount);
+            }
+        }
+        else
+        {
+            PlaybackTime = Duration;
+            IsEmitting = false;
+        }
+    }
+
+    private void EmitNow(int count)
+    {
+        count = Math.Min(count, MaxParticles - ParticleCount);
+        if (count <= 0) return;
+        if (ParticleCount + count > _particles.Length)
+            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(_particles.Length * 2, ParticleCount + count)));
+        var world = SimulationSpace == ParticleSimulationSpace.World;
+        var placement = RenderMatrix;
+        for (var i = 0; i < count; i++)
+        {
+            var (position, direction) = Spawn();
+            if (world)
+            {
+                position = Vector3.Transform(position, placement);
+                direction = Vector3.TransformNormal(direction, placement);
+                if (direction.LengthSquared() > 0f) direction = Vector3.Normalize(direction);
+            }
+            _particles[ParticleCount++] = new Particle
+            {
+                Position = position,
+                Velocity = direction * StartSpeed * Vary(),
+                Lifetime = StartLifetime * Vary(),
+                StartSize = StartSize * Vary(),
+            };
+        }
+    }
+
+    /// <summary>A start point and unit direction in the object's axes, by <see cref="Shape"/>.</summary>
+    private (Vector3 Position, Vector3 Direction) Spawn()
+    {
+        if (Shape == ParticleShape.Sphere)
+        {
+            var direction = RandomDirection();
+            return (direction * ShapeRadius * _random.Value(), direction);
+        }
+        var angle = _random.Range(0f, MathF.Tau);
+        var spread = MathF.Sqrt(_random.Value());
+        var (cos, sin) = (MathF.Cos(angle), MathF.Sin(angle));
+        var tilt = ShapeAngle * MathUtil.Deg2Rad * spread;
+        var position = new Vector3(cos, sin, 0f) * ShapeRadius * spread;
+        return (position, new Vector3(MathF.Sin(tilt) * cos, MathF.Sin(tilt) * sin, MathF.Cos(tilt)));
+    }
+
+    private Vector3 RandomDirection()
+    {
+        var z = _random.Range(-1f, 1f);
+        var angle = _random.Range(0f, MathF.Tau);
+        var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        return new Vector3(r * MathF.Cos(angle), r * MathF.Sin(angle), z);
+    }
+
+    private float Vary() => 1f - Randomness * _random.Value();
+
+    /// <summary>The size of a particle now: its start size scaled towards <see cref="EndSizeFactor"/> over its life.</summary>
+    public float SizeOf(in Particle particle) => particle.StartSize * MathUtil.Lerp(1f, EndSizeFactor, particle.LifeFraction);
+
+    public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.LifeFraction);
+
+    private void UpdateBounds()
+    {
+        if (ParticleCount == 0)
+        {
+            _bounds = new Bounds(RenderMatrix.Translation, default);
+            return;
+        }
+        var (min, max) = (_particles[0].Position, _particles[0].Position);
+        var size = 0f;
+        for (var i = 0; i < ParticleCount; i++)
+        {
+            min = Vector3.Min(min, _particles[i].Position);
+            max = Vector3.Max(max, _particles[i].Position);
+            size = MathF.Max(size, SizeOf(_particles[i]));
+        }
+        var margin = new Vector3(size * 0.5f);
+        _bounds = Bounds.FromMinMax(min - margin, max + margin).TransformedBy(SimulationToWorld);
+    }
+}

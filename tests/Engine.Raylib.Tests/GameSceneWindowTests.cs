@@ -1,0 +1,117 @@
+using System.Numerics;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Rendering;
+using NimboLane.App;
+using Raylib_cs;
+using Xunit.Abstractions;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Nimbo.Engine.Raylib.Tests;
+
+/// <summary>The shipped game scene drawn in a real window (under Xvfb), checked by its pixels.</summary>
+public sealed class GameSceneWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    private readonly ITestOutputHelper _log;
+
+    public GameSceneWindowTests(ITestOutputHelper log) => _log = log;
+
+    [Fact]
+    public void ThePlayerAndEnemiesShowInTheirColoursWhereTheCameraSeesThemAndTheHorizonFadesToFog()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _log.WriteLine("Not tested: no DISPLAY. Run under xvfb-run to open the window.");
+            return;
+        }
+        var directory = Path.Combine(Path.GetTempPath(), "nimbo-scene-" + Guid.NewGuid().ToString("N"));
+        var shot = Path.Combine(directory, "game.png");
+        try
+        {
+            Vector2 player, left, right, horizon, laneNear, laneFar;
+            Color fog;
+            using (var host = new WindowHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height, DataDirectory = directory, RethrowCallbackErrors = true }, shot))
+            {
+                var library = ContentLibrary.Load(RepositoryFiles.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+                host.Context.Scenes.Register(library.GetScene("game"));
+                host.Context.Scenes.LoadSceneNow(0);
+                host.Run(10);
+
+                var camera = RenderWorld.For(host.Context).MainCamera!;
+                Vector2 OnScreen(string path) => Pixel(camera, Find(host.Context, path).Position);
+                (player, left, right) = (OnScreen("Player"), OnScreen("Enemies/Enemy 1"), OnScreen("Enemies/Enemy 2"));
+                var eye = camera.Transform.Position;
+                horizon = Pixel(camera, eye + new Vector3(0f, 0f, camera.FarClipPlane * 0.8f));
+                // Two points of the lane between its middle lines, near the start and far down.
+                (laneNear, laneFar) = (Pixel(camera, new Vector3(-0.4f, 0f, -3f)), Pixel(camera, new Vector3(-0.4f, 0f, 36f)));
+                fog = RenderSettings.For(host.Context).FogColor;
+            }
+
+            var image = Raylib_cs.Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((Width, Height), (image.Width, image.Height));
+                var (p, l, r) = (Average(image, player), Average(image, left), Average(image, right));
+                _log.WriteLine($"player {p}, left enemy {l}, right enemy {r}");
+                Assert.True(p.B > p.R + 80 && p.B > p.G + 20, $"the player's ball is blue: {p}");
+                Assert.True(l.R > l.G + 80 && l.R > l.B + 80, $"the enemy at −X is red and on the left: {l}");
+                Assert.True(r.G > r.R + 40 && r.G > r.B + 40, $"the enemy at +X is green and on the right: {r}");
+                Assert.True(left.X < player.X && player.X < right.X);
+
+                var sky = Average(image, horizon);
+                var top = Average(image, new Vector2(Width / 2f, 4f));
+                _log.WriteLine($"horizon {sky}, fog {RaylibColorOf(fog)}, top {top}");
+                Assert.True(Distance(sky, RaylibColorOf(fog)) < 16, $"the horizon shows the fog colour: {sky}");
+                Assert.True(Distance(top, RaylibColorOf(fog)) > 40, $"the sky above is not all fog: {top}");
+                var (near, far) = (Average(image, laneNear), Average(image, laneFar));
+                _log.WriteLine($"lane near {near}, far {far}");
+                Assert.True(Distance(far, RaylibColorOf(fog)) * 2 < Distance(near, RaylibColorOf(fog)), $"the lane fades into the fog far off: {near} near, {far} far");
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    /// <summary>The object at a path of names from a root object of the active scene.</summary>
+    private static Transform Find(EngineContext context, string path)
+    {
+        var names = path.Split('/', 2);
+        var root = context.Scenes.ActiveScene.RootObjects.First(r => r.Name == names[0]).Transform;
+        return names.Length == 1 ? root : root.Find(names[1]) ?? throw new InvalidOperationException($"No object at {path}");
+    }
+
+    /// <summary>A world point's pixel in the picture: rows count from the top there, from the bottom in the engine.</summary>
+    private static Vector2 Pixel(Camera camera, Vector3 world)
+    {
+        var viewport = camera.WorldToViewportPoint(world);
+        return new Vector2(viewport.X * Width, (1f - viewport.Y) * Height);
+    }
+
+    /// <summary>The mean colour of the 5 × 5 pixels around <paramref name="at"/>.</summary>
+    private static RaylibColor Average(Image image, Vector2 at)
+    {
+        var (r, g, b, n) = (0, 0, 0, 0);
+        for (var dy = -2; dy <= 2; dy++)
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var x = Math.Clamp((int)at.X + dx, 0, image.Width - 1);
+                var y = Math.Clamp((int)at.Y + dy, 0, image.Height - 1);
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                (r, g, b, n) = (r + c.R, g + c.G, b + c.B, n + 1);
+            }
+        return new RaylibColor(r / n, g / n, b / n, 255);
+    }
+
+    private static RaylibColor RaylibColorOf(Color color) => new((int)MathF.Round(color.R * 255), (int)MathF.Round(color.G * 255), (int)MathF.Round(color.B * 255), 255);
+
+    private static int Distance(RaylibColor a, RaylibColor b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+}

@@ -1,0 +1,7 @@
+namespace Nimbo.Engine.Tests.Content.Fixtures;
+
+public enum SwatchKind
+{
+    Box,
+    Sphere,
+}

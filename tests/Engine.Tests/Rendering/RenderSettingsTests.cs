@@ -1,0 +1,48 @@
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Tests.Content.Fixtures;
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Rendering;
+
+public sealed class RenderSettingsTests
+{
+    [Fact]
+    public void ASceneSourceGivesItsEngineTheSettingsWhenTheSceneLoadsAndOtherEnginesKeepTheirs()
+    {
+        using var folder = new ContentFolder(new Dictionary<string, string>
+        {
+            ["assets/shaders/sky.json"] = """{ "type": "Shader", "fields": { "_model": "Sky" } }""",
+            ["assets/materials/sky.json"] = """{ "type": "Material", "fields": { "_shader": { "asset": "shaders/sky" } } }""",
+            ["scenes/catalogue.json"] = """["main"]""",
+            ["scenes/main.json"] = """
+                { "objects": [ { "name": "Settings", "components": [ { "type": "RenderSettingsSource", "fields": { "Settings": {
+                  "FogColor": "#102030", "FogMode": "Linear", "FogStartDistance": 10, "FogEndDistance": 30, "Skybox": { "asset": "materials/sky" } } } } ] } ] }
+                """,
+        });
+        var other = TestEngine.Create();
+        var engine = TestEngine.Create();
+        var library = folder.Load(engine);
+        engine.Scenes.Register(library.GetScene("main"));
+        engine.Scenes.LoadSceneNow(0);
+
+        var settings = RenderSettings.For(engine);
+        Assert.Equal(Color.FromBytes(0x10, 0x20, 0x30), settings.FogColor);
+        Assert.Same(library.GetAsset<Material>("materials/sky"), settings.Skybox);
+        Assert.Equal((1f, 0.5f, 0f), (settings.FogVisibility(5f), settings.FogVisibility(20f), settings.FogVisibility(40f)));
+        Assert.Null(RenderSettings.For(other).Skybox);
+    }
+
+    [Theory]
+    [InlineData(FogMode.Exponential, 0.1f, 10f, 0.36788f)]
+    [InlineData(FogMode.ExponentialSquared, 0.1f, 10f, 0.36788f)]
+    [InlineData(FogMode.ExponentialSquared, 0.1f, 20f, 0.01832f)]
+    public void ExponentialFogThickensWithDistance(FogMode mode, float density, float distance, float visible)
+    {
+        var settings = new RenderSettings { FogMode = mode, FogDensity = density };
+
+        Assert.Equal(visible, settings.FogVisibility(distance), 4);
+        settings.Fog = false;
+        Assert.Equal(1f, settings.FogVisibility(distance));
+    }
+}
