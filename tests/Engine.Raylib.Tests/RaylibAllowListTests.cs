@@ -8,8 +8,9 @@ namespace Nimbo.Engine.Raylib.Tests;
 /// </summary>
 public sealed partial class RaylibAllowListTests
 {
-    /// <summary>Where Raylib may be named: the backend, its tests and the benchmark's bare Raylib program.</summary>
-    private static readonly string[] AllowedSources = ["src/Engine.Raylib/", "tests/Engine.Raylib.Tests/", "bench/Bench/BareRaylibDraw.cs"];
+    /// <summary>Where Raylib may be named: the backend, its tests, and the benchmarks' bare Raylib program and window for the UI's drawing cost.</summary>
+    private static readonly string[] AllowedSources =
+        ["src/Engine.Raylib/", "tests/Engine.Raylib.Tests/", "bench/Bench/BareRaylibDraw.cs", "bench/Bench/UiFrames/UiFrameAllocation.cs"];
 
     /// <summary>Which projects may reference the backend: the executable and test projects (the benchmarks reach it through the executable).</summary>
     private static bool MayUseBackend(string project) => project == "src/App/App.csproj" || project.StartsWith("tests/", StringComparison.Ordinal);
