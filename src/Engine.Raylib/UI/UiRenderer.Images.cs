@@ -1,12 +1,11 @@
 using System.Numerics;
-using Nimbo.Engine.Platform;
 using Raylib_cs;
 
 namespace Nimbo.Engine.UI;
 
 public sealed partial class UiRenderer
 {
-    private void DrawImage(UiImage image, ScreenSpace space, PlatformLog log)
+    private void DrawImage(UiImage image, ScreenSpace space)
     {
         var full = space.Rect(space.Layout.Local);
         if (full.Width <= 0f || full.Height <= 0f || image.FillAmount <= 0f) return;
@@ -15,7 +14,7 @@ public sealed partial class UiRenderer
         if (image.HasShadow) DrawShadow(image, space, full, radius);
         if (color.A <= 0f) return;
 
-        var texture = string.IsNullOrEmpty(image.Texture) ? null : _resources.TextureFor(image.Texture, log);
+        Texture2D? texture = image.Texture is null ? null : _textures!.Get(image.Texture, _frame);
         if (image.FillAmount >= 1f)
         {
             DrawShape(full, radius, color, texture);

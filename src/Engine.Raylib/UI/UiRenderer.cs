@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Rendering;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 
@@ -15,17 +16,15 @@ public sealed partial class UiRenderer : IDisposable
     private const int CornerSegments = 12;
     private const float CaretWidth = 4f;
 
-    private readonly UiResources _resources;
-
-    /// <param name="textureDirectory">Where image textures are found; by default the content's textures folder beside the program.</param>
-    public UiRenderer(string? textureDirectory = null)
-    {
-        _resources = new UiResources(textureDirectory ?? Path.Combine(AppContext.BaseDirectory, "content", "textures"));
-    }
+    private readonly UiResources _resources = new();
+    private GpuTextures? _textures;
+    private int _frame;
 
     public void Draw(EngineContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+        _textures ??= new GpuTextures(context.Log);
+        _frame = context.Clock.FrameCount;
         // The list this frame's hit tests used, unless the UI changed since; indexed, so no enumerator is boxed.
         var drawList = UiSystem.For(context).DrawList();
         for (var i = 0; i < drawList.Count; i++)
@@ -37,7 +36,7 @@ public sealed partial class UiRenderer : IDisposable
             switch (graphic)
             {
                 case UiImage image:
-                    DrawImage(image, space, context.Log);
+                    DrawImage(image, space);
                     break;
                 case UiText text:
                     DrawText(text, space);
@@ -46,7 +45,11 @@ public sealed partial class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _resources.Dispose();
+    public void Dispose()
+    {
+        _resources.Dispose();
+        _textures?.Dispose();
+    }
 
     private static RaylibColor ToRaylib(Color color) => new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 

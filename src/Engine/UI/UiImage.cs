@@ -1,15 +1,16 @@
 using System.Numerics;
+using Nimbo.Engine.Rendering;
 
 namespace Nimbo.Engine.UI;
 
 /// <summary>
 /// A coloured rectangle, optionally rounded, textured and shadowed, showing
-/// <see cref="FillAmount"/> of itself. Sizes are canvas units; the texture is a file under the
-/// content's textures folder, drawn in place of the colour fill and tinted by the colour.
+/// <see cref="FillAmount"/> of itself. Sizes are canvas units; the texture (a content file,
+/// <c>{ "file": "textures/hand.png" }</c>) is drawn in place of the colour fill, tinted by the colour.
 /// </summary>
 public sealed class UiImage : UiGraphic
 {
-    public string? Texture;
+    public Texture? Texture;
     public float CornerRadius;
 
     /// <summary>No shadow while its alpha is 0.</summary>
