@@ -1,6 +1,7 @@
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Rendering;
+using NimboLane.App.Tests.TestSupport;
 
 namespace NimboLane.App.Tests;
 
@@ -11,7 +12,7 @@ public sealed class ShippedContentTests
     public void TheContentFolderLoadsAndEveryCatalogueSceneHasACameraAndMeshes()
     {
         var context = new EngineContext(new EngineOptions { RethrowCallbackErrors = true });
-        var library = ContentLibrary.Load(FindContentRoot(), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), context);
+        var library = ContentLibrary.Load(ShippedContent.Root(), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), context);
         foreach (var name in library.SceneNames) context.Scenes.Register(library.GetScene(name));
 
         Assert.Equal(["game", "demo", "event-kit"], library.SceneNames);
@@ -22,13 +23,5 @@ public sealed class ShippedContentTests
             Assert.NotNull(Camera.Main);
             Assert.NotEmpty(context.FindObjectsOfType<MeshRenderer>());
         }
-    }
-
-    private static string FindContentRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-            if (File.Exists(Path.Combine(directory.FullName, "content", "scenes", "catalogue.json")))
-                return Path.Combine(directory.FullName, "content");
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
     }
 }

@@ -47,9 +47,9 @@ internal sealed class ContentLoader
     private ValueReader Values(bool objectReferences) => new(_assets, _prefabIds, _context.Layers, _files, objectReferences);
 
     /// <summary>Makes every asset first, so that assets can name each other, then reads their fields.</summary>
-    private List<(DataAsset Asset, ContentNode? Fields)> ReadAssets()
+    private List<(DataAsset Asset, ContentNode Type, ContentNode? Fields)> ReadAssets()
     {
-        var created = new List<(DataAsset Asset, ContentNode? Fields)>();
+        var created = new List<(DataAsset Asset, ContentNode Type, ContentNode? Fields)>();
         foreach (var file in ContentFile.List(_root, "assets", SearchOption.AllDirectories))
         {
             var entry = _documents.Open(file).AsObject("type", "fields");
@@ -59,18 +59,29 @@ internal sealed class ContentLoader
             var asset = (DataAsset)Activator.CreateInstance(type)!;
             asset.Id = file.Id;
             _assets[file.Id] = asset;
-            created.Add((asset, entry.Optional("fields")));
+            created.Add((asset, typeNode, entry.Optional("fields")));
         }
         return created;
     }
 
-    private void AssignAssetFields(List<(DataAsset Asset, ContentNode? Fields)> assets)
+    private void AssignAssetFields(List<(DataAsset Asset, ContentNode Type, ContentNode? Fields)> assets)
     {
         var values = Values(objectReferences: false);
         var context = new ResolveContext(null, _prefabs);
-        foreach (var (asset, fields) in assets)
+        foreach (var (asset, _, fields) in assets)
             foreach (var field in values.ReadFields(asset.GetType(), fields))
                 field.Apply(asset, context);
+        foreach (var (asset, type, fields) in assets)
+        {
+            try
+            {
+                asset.CheckAuthoredValues();
+            }
+            catch (InvalidDataException e)
+            {
+                throw (fields ?? type).Error(e.Message);
+            }
+        }
     }
 
     private void BuildPrefabs()

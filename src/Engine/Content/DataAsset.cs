@@ -10,5 +10,14 @@ public abstract class DataAsset
     /// <summary>The file's path under <c>content/assets</c> without its extension, with forward slashes.</summary>
     public string Id { get; internal set; } = string.Empty;
 
+    /// <summary>
+    /// Checks the authored values once every asset's fields are set (assets may name each other).
+    /// Throws <see cref="InvalidDataException"/> with a short reason, which stops the start with the
+    /// asset file's one line.
+    /// </summary>
+    protected internal virtual void CheckAuthoredValues()
+    {
+    }
+
     public override string ToString() => $"{Id} ({GetType().Name})";
 }

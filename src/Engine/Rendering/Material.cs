@@ -147,6 +147,8 @@ public sealed class Material : DataAsset
     /// Throws <see cref="InvalidDataException"/> naming the first authored value that does not fit:
     /// no shader, or a value for a property its shader does not declare with that kind.
     /// </summary>
+    protected internal override void CheckAuthoredValues() => Validate();
+
     public void Validate()
     {
         if (_shader is null) throw new InvalidDataException("_shader: a material needs a shader");

@@ -66,6 +66,8 @@ public sealed class Shader : DataAsset
     }
 
     /// <summary>Throws <see cref="InvalidDataException"/> naming the first authored property that is not sound.</summary>
+    protected internal override void CheckAuthoredValues() => Validate();
+
     public void Validate()
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
