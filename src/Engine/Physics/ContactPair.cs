@@ -1,0 +1,28 @@
+namespace Nimbo.Engine;
+
+/// <summary>
+/// Two colliders that touch or overlap (A has the lower id). A trigger pair touches while the
+/// narrow phase reports it, or while neither side is awake (sleeping bodies are not tested); a
+/// collision pair touches while Jitter keeps at least one contact between their shapes.
+/// </summary>
+internal sealed class ContactPair
+{
+    public Collider A = null!;
+    public Collider B = null!;
+    public long Key;
+    public bool IsTrigger;
+
+    /// <summary>Jitter contacts (one per shape pair: a mesh gives one per triangle) between the two colliders.</summary>
+    public int Arbiters;
+
+    /// <summary>The last step whose narrow phase saw the trigger overlap.</summary>
+    public int SeenStep;
+
+    /// <summary>Whether the enter callback went out (and so an exit callback is owed).</summary>
+    public bool Touching;
+
+    /// <summary>Where the collision began, as A sees it.</summary>
+    public ContactPoint[] Contacts = [];
+
+    public bool Involves(Collider collider) => ReferenceEquals(A, collider) || ReferenceEquals(B, collider);
+}
