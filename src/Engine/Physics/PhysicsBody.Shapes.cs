@@ -13,6 +13,8 @@ internal sealed partial class PhysicsBody
     private void RefreshShapes()
     {
         _shapesDirty = false;
+        // Bodies asleep on this one would not notice it changing under them.
+        _world.WakeTouching(this);
         var origin = OriginOfShapes();
         if (origin != _origin)
         {

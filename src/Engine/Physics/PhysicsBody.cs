@@ -79,6 +79,7 @@ internal sealed partial class PhysicsBody
 
     public void Detach(Collider collider)
     {
+        _world.WakeTouching(this);
         RemoveShapes(collider);
         Colliders.Remove(collider);
         collider.Body = null;
@@ -88,6 +89,7 @@ internal sealed partial class PhysicsBody
     /// <summary>Takes the body out of the Jitter world with all its shapes and contacts.</summary>
     public void Destroy()
     {
+        _world.WakeTouching(this);
         foreach (var collider in Colliders)
         {
             _world.ForgetShapes(collider);
@@ -115,6 +117,21 @@ internal sealed partial class PhysicsBody
     }
 
     public void Wake() => Native.SetActivationState(true);
+
+    /// <summary>
+    /// Wakes the body with its rest timer started over. A resting one also keeps Jitter from
+    /// putting islands to sleep in the next step: an island whose rest ran out in the last step
+    /// would sleep before gravity moved it, and a body whose support went away (or that code put
+    /// in the air) would hang there.
+    /// </summary>
+    public void HoldAwake()
+    {
+        if (!IsDynamic) return;
+        Wake();
+        var (angular, linear) = Native.DeactivationThreshold;
+        if (Native.Velocity.LengthSquared() <= linear * linear && Native.AngularVelocity.LengthSquared() <= angular * angular)
+            _world.KeepAwakeThroughNextStep();
+    }
 
     /// <summary>Brings the body up to date with its colliders and its transform before a step or a query.</summary>
     public void SyncFromScene()
@@ -186,6 +203,8 @@ internal sealed partial class PhysicsBody
             _pushedRotation = rotation;
         }
         _syncedStamp = Transform.ChangeStamp;
+        HoldAwake();
+        _world.WakeTouching(this);
         // Put somewhere outside a step (a reset, a spawn): drawn there at once, not swept there.
         if (Transform.Interpolation is { } pose && (Transform.MovedOutsideStep || pose.Stamp < 0)) pose.Reset(position, rotation);
         Transform.MovedOutsideStep = false;

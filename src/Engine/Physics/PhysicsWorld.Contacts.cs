@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly Stack<ContactPair> _freePairs = new();
     private readonly List<Component> _receivers = new();
     private readonly List<Arbiter> _droppedArbiters = new();
+    private readonly List<PhysicsBody> _toWake = new();
     private List<ContactEvent> _queued = new();
     private List<ContactEvent> _dispatching = new();
     private int _stepIndex;
@@ -94,6 +95,19 @@ public sealed partial class PhysicsWorld
             _native!.Remove(arbiter);
         }
         _droppedArbiters.Clear();
+    }
+
+    /// <summary>Keeps the bodies touching <paramref name="body"/> awake for a while (it is going or changing), in creation order so runs repeat.</summary>
+    internal void WakeTouching(PhysicsBody body)
+    {
+        _toWake.Clear();
+        foreach (var arbiter in body.Native.Contacts)
+            if ((ReferenceEquals(arbiter.Body1, body.Native) ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody other)
+                _toWake.Add(other);
+        if (_toWake.Count == 0) return;
+        _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
+        foreach (var other in _toWake) other.HoldAwake();
+        _toWake.Clear();
     }
 
     /// <summary>After a step: pairs that began touching get their enter callback queued, pairs that stopped their exit.</summary>

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
     private int _nextColliderId;
     private int _sceneVersion;
     private int _syncedSceneVersion = -1;
+    private bool _keepAwake;
 
     internal PhysicsWorld(EngineContext context) => _context = context;
 
@@ -59,6 +60,8 @@ public sealed partial class PhysicsWorld
         Sync();
         foreach (var body in _bodies) body.ApplyPendingForces();
         _stepIndex++;
+        _native.AllowDeactivation = !_keepAwake;
+        _keepAwake = false;
         _native.Step(deltaTime, multiThread: false);
         foreach (var body in _bodies) body.WriteBack();
         _syncedSceneVersion = _sceneVersion;
@@ -138,6 +141,9 @@ public sealed partial class PhysicsWorld
     {
         if (_colliders.Count > 0) _structureDirty = true;
     }
+
+    /// <summary>No island goes to sleep in the next step (see <see cref="PhysicsBody.HoldAwake"/>).</summary>
+    internal void KeepAwakeThroughNextStep() => _keepAwake = true;
 
     /// <summary>Something a query could see changed (a transform moved, a collider resized).</summary>
     internal void NoteSceneChanged() => _sceneVersion++;
