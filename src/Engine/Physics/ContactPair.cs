@@ -3,7 +3,9 @@ namespace Nimbo.Engine;
 /// <summary>
 /// Two colliders that touch or overlap (A has the lower id). A trigger pair touches while the
 /// narrow phase reports it, or while neither side is awake (sleeping bodies are not tested); a
-/// collision pair touches while Jitter keeps at least one contact between their shapes.
+/// collision pair touches while Jitter keeps a contact between their shapes, and for a short
+/// grace after the last one went (rolling over a mesh, one triangle's contact can end a step or
+/// two before the next one's begins).
 /// </summary>
 internal sealed class ContactPair
 {
@@ -14,6 +16,9 @@ internal sealed class ContactPair
 
     /// <summary>Jitter contacts (one per shape pair: a mesh gives one per triangle) between the two colliders.</summary>
     public int Arbiters;
+
+    /// <summary>Steps in a row the collision pair has had no contact.</summary>
+    public int QuietSteps;
 
     /// <summary>The last step whose narrow phase saw the trigger overlap.</summary>
     public int SeenStep;

@@ -4,6 +4,9 @@ namespace Nimbo.Engine;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Steps without contact before a collision counts as over (0.1 s), so rolling across triangles is one collision.</summary>
+    private const int CollisionGraceSteps = 5;
+
     private static readonly Comparison<ContactEvent> InPairOrder = (x, y) => x.Key != y.Key ? x.Key.CompareTo(y.Key) : x.Kind.CompareTo(y.Kind);
     private static readonly Comparison<Arbiter> InShapeOrder = (x, y) =>
     {
@@ -115,9 +118,10 @@ public sealed partial class PhysicsWorld
 
     private bool StoppedTouching(ContactPair pair)
     {
+        pair.QuietSteps = pair.Arbiters > 0 ? 0 : pair.QuietSteps + 1;
         var touching = pair.IsTrigger
             ? pair.SeenStep == _stepIndex || (pair.Touching && !IsAwake(pair.A) && !IsAwake(pair.B))
-            : pair.Arbiters > 0;
+            : pair.Arbiters > 0 || (pair.Touching && pair.QuietSteps < CollisionGraceSteps);
         if (touching && !pair.Touching)
         {
             pair.Touching = true;
@@ -161,6 +165,7 @@ public sealed partial class PhysicsWorld
         pair.Key = key;
         pair.IsTrigger = isTrigger;
         pair.Arbiters = 0;
+        pair.QuietSteps = 0;
         pair.SeenStep = -1;
         pair.Touching = false;
         _pairsByKey.Add(key, pair);

@@ -32,6 +32,9 @@ public sealed class CollisionTests
 
         ball.Transform.Position = new Vector3(0f, 5f, 0f);
         scene.Steps(3);
+        // A collision ends 0.1 s after its last contact, so a ball rolling over a mesh's seams is not in and out.
+        Assert.Single(ballLog.Events);
+        scene.Steps(3);
 
         Assert.Equal(new[] { "collision enter ground", "collision exit ground" }, ballLog.Events);
         Assert.Equal(new[] { "collision enter ball", "collision exit ball" }, groundLog.Events);
