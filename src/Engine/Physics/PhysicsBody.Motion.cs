@@ -18,7 +18,8 @@ internal sealed partial class PhysicsBody
         var allowed = MotionAxes.All;
         foreach (var (freeze, axis) in Freezes)
             if ((Rigidbody!.Constraints & freeze) != 0) allowed &= ~axis;
-        Native.AllowedMotion = allowed;
+        // Setting it, even to what it is, drops the body's solver impulses.
+        if (Native.AllowedMotion != allowed) Native.AllowedMotion = allowed;
     }
 
     public void ApplyInterpolation()

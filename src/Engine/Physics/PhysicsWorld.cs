@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private World? _native;
+    private ContactFilter? _filter;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _structureDirty;
     private int _matrixVersion;
@@ -175,6 +176,7 @@ public sealed partial class PhysicsWorld
         if (Matrix.Version != _matrixVersion)
         {
             _matrixVersion = Matrix.Version;
+            _native!.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
             foreach (var body in _bodies) body.MarkLayersChanged();
         }
         foreach (var body in _bodies) body.SyncFromScene();
@@ -237,9 +239,10 @@ public sealed partial class PhysicsWorld
     private World CreateNative()
     {
         var world = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity.ToJitter() };
-        var filter = new ContactFilter(this, Matrix, world.NarrowPhaseFilter);
-        world.NarrowPhaseFilter = filter;
-        world.BroadPhaseFilter = filter;
+        _filter = new ContactFilter(this, Matrix, world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = _filter;
+        world.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
+        _matrixVersion = Matrix.Version;
         return world;
     }
 }
