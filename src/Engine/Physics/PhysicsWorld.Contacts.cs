@@ -192,27 +192,38 @@ public sealed partial class PhysicsWorld
         return TryGetColliders(arbiter, out var first, out var second) && _pairsByKey.TryGetValue(KeyOf(first, second), out pair!);
     }
 
-    /// <summary>The contact points Jitter holds for a new arbiter, as the pair's A sees them.</summary>
+    /// <summary>The contact points Jitter holds for a new arbiter, as the pair's A sees them; none when nobody listens for collisions.</summary>
     private static ContactPoint[] ContactsOf(Arbiter arbiter, ContactPair pair)
     {
+        const ContactCallbacks listeners = ContactCallbacks.CollisionEnter;
+        if (!ListensOnEitherSide(pair, listeners)) return [];
         ref var data = ref arbiter.Handle.Data;
         var origin = arbiter.Body1.Position.ToNumerics();
         // Jitter's normal points from the first body to the second; A's points from B toward A.
         var sign = ReferenceEquals(pair.A.Body?.Native, arbiter.Body1) ? -1f : 1f;
         Span<ContactData.Contact> all = [data.Contact0, data.Contact1, data.Contact2, data.Contact3];
         Span<uint> masks = [ContactData.MaskContact0, ContactData.MaskContact1, ContactData.MaskContact2, ContactData.MaskContact3];
-        var points = new List<ContactPoint>(all.Length);
+        var used = 0;
+        foreach (var mask in masks)
+            if ((data.UsageMask & mask) != 0) used++;
+        var points = new ContactPoint[used];
+        used = 0;
         for (var i = 0; i < all.Length; i++)
-        {
-            if ((data.UsageMask & masks[i]) == 0) continue;
-            points.Add(new ContactPoint(origin + all[i].RelativePosition1.ToNumerics(), all[i].Normal.ToNumerics() * sign, pair.A, pair.B));
-        }
-        return points.ToArray();
+            if ((data.UsageMask & masks[i]) != 0)
+                points[used++] = new ContactPoint(origin + all[i].RelativePosition1.ToNumerics(), all[i].Normal.ToNumerics() * sign, pair.A, pair.B);
+        return points;
     }
+
+    private static bool ListensOnEitherSide(ContactPair pair, ContactCallbacks callbacks)
+        => Listens(pair.A, callbacks) || Listens(pair.B, callbacks);
+
+    private static bool Listens(Collider collider, ContactCallbacks callbacks)
+        => ContactCallbackOverrides.AnyListens(collider.GameObject, callbacks)
+           || (collider.AttachedRigidbody is { } rigidbody && ContactCallbackOverrides.AnyListens(rigidbody.GameObject, callbacks));
 
     private void Deliver(Collider self, Collider other, ContactEvent contact, bool mirrored)
     {
-        CollectReceivers(self);
+        CollectReceivers(self, ContactCallbackOverrides.Of(contact.Kind));
         if (_receivers.Count == 0) return;
         var collision = contact.Kind is ContactEventKind.CollisionEnter or ContactEventKind.CollisionExit
             ? new Collision(other, mirrored ? Mirror(contact.Contacts) : contact.Contacts)
@@ -247,18 +258,23 @@ public sealed partial class PhysicsWorld
         return mirrored;
     }
 
-    /// <summary>The enabled components of the collider's object, and of its Rigidbody's object when that is another one.</summary>
-    private void CollectReceivers(Collider collider)
+    /// <summary>The enabled components listening for the callback on the collider's object, and on its Rigidbody's object when that is another one.</summary>
+    private void CollectReceivers(Collider collider, ContactCallbacks callback)
     {
         _receivers.Clear();
-        AddReceivers(collider.GameObject);
-        if (collider.AttachedRigidbody is { } rigidbody && !ReferenceEquals(rigidbody.GameObject, collider.GameObject)) AddReceivers(rigidbody.GameObject);
+        AddReceivers(collider.GameObject, callback);
+        if (collider.AttachedRigidbody is { } rigidbody && !ReferenceEquals(rigidbody.GameObject, collider.GameObject)) AddReceivers(rigidbody.GameObject, callback);
     }
 
-    private void AddReceivers(GameObject gameObject)
+    private void AddReceivers(GameObject gameObject, ContactCallbacks callback)
     {
         if (!gameObject.ActiveInHierarchy || IsLeaving(gameObject.Transform)) return;
-        foreach (var component in gameObject.Components)
-            if (component is not Transform && component.IsActiveAndEnabled && !component.IsDestroyPending) _receivers.Add(component);
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if ((ContactCallbackOverrides.Of(component.GetType()) & callback) != 0 && component.IsActiveAndEnabled && !component.IsDestroyPending)
+                _receivers.Add(component);
+        }
     }
 }

@@ -7,10 +7,10 @@ namespace Nimbo.Engine.Tests.Physics;
 /// <summary>A headless host whose callback failures escape, with builders for the small scenes physics tests need.</summary>
 internal sealed class PhysicsScene : IDisposable
 {
-    public PhysicsScene(int? seed = null, bool gravity = true)
+    public PhysicsScene(int? seed = null, bool gravity = true, bool rethrow = true)
     {
         Log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), captureCapacity: 20);
-        Host = new HeadlessHost(new HostOptions { RethrowCallbackErrors = true, Seed = seed, Log = Log });
+        Host = new HeadlessHost(new HostOptions { RethrowCallbackErrors = rethrow, Seed = seed, Log = Log });
         if (!gravity) Engine.Physics.Gravity = Vector3.Zero;
     }
 
