@@ -19,7 +19,8 @@ namespace Nimbo.Bench;
 /// ray (all hits, in a new array). Ours runs it through the engine (a racer component per ball,
 /// transforms written back, contact callbacks); the baseline is the same bodies, settings and
 /// per-ball work in a bare Jitter2 world. Every iteration starts from the same scene and runs
-/// <see cref="StepsPerIteration"/> steps (10 s of racing).
+/// <see cref="StepsPerIteration"/> steps (10 s of racing). An empty Jitter2 world's step is there
+/// too: the cost scenes without physics avoid because the engine makes its world only when needed.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(StepsPerIteration)]
@@ -41,6 +42,7 @@ public class PhysicsStepBenchmark
 
     private EngineContext _engine = null!;
     private World _bare = null!;
+    private World _empty = null!;
     private readonly List<JitterBody> _bareBalls = new();
     private readonly List<DynamicTree.RayCastResult> _bareHits = new();
     private DynamicTree.RayCastFilterPre _bareFloorOnly = null!;
@@ -130,6 +132,12 @@ public class PhysicsStepBenchmark
     [IterationCleanup(Target = nameof(BareJitter))]
     public void CleanUpBare() => _bare.Dispose();
 
+    [IterationSetup(Target = nameof(EmptyJitter))]
+    public void SetUpEmpty() => _empty = new World { SolveMode = SolveMode.Deterministic };
+
+    [IterationCleanup(Target = nameof(EmptyJitter))]
+    public void CleanUpEmpty() => _empty.Dispose();
+
     [Benchmark(Description = "engine world, with components")]
     public void Engine() => _engine.RunFrame(GameClock.FixedStep);
 
@@ -148,6 +156,9 @@ public class PhysicsStepBenchmark
         _bare.Step(GameClock.FixedStep, multiThread: false);
         return lastFloor;
     }
+
+    [Benchmark(Description = "empty Jitter2 world")]
+    public void EmptyJitter() => _empty.Step(GameClock.FixedStep, multiThread: false);
 
     private static Vector3 BallStart(int i) => new(-8f + i * 1.6f, SurfaceAt(4f) + BallRadius + 0.05f, 4f);
 
