@@ -5,21 +5,9 @@ using Jitter2.LinearMath;
 namespace Nimbo.Engine;
 
 /// <summary>A box of full extents <see cref="Size"/> around <see cref="Center"/>, turned and scaled with its object.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : CenteredCollider
 {
-    [Serialized] private Vector3 _center;
     [Serialized] private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            GeometryChanged();
-        }
-    }
 
     /// <summary>Full width, height and depth in object space (not half extents).</summary>
     public Vector3 Size
@@ -34,8 +22,6 @@ public sealed class BoxCollider : Collider
             GeometryChanged();
         }
     }
-
-    internal override Vector3 CentreIn(ColliderFrame frame) => frame.ToBody(_center);
 
     internal override float VolumeIn(ColliderFrame frame)
     {

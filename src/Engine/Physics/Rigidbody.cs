@@ -154,32 +154,20 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        RequireFinite(force);
+        var (impulse, change) = Split(force, mode);
         if (_isKinematic) return;
-        switch (mode)
-        {
-            case ForceMode.Force: PendingImpulse += force * GameClock.FixedStep; break;
-            case ForceMode.Acceleration: PendingVelocityChange += force * GameClock.FixedStep; break;
-            case ForceMode.Impulse: PendingImpulse += force; break;
-            case ForceMode.VelocityChange: PendingVelocityChange += force; break;
-            default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode");
-        }
+        PendingImpulse += impulse;
+        PendingVelocityChange += change;
         Body?.Wake();
     }
 
     /// <summary>Adds a torque about a world axis for the next step, in the same four modes (mass becomes inertia).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        RequireFinite(torque);
+        var (impulse, change) = Split(torque, mode);
         if (_isKinematic) return;
-        switch (mode)
-        {
-            case ForceMode.Force: PendingAngularImpulse += torque * GameClock.FixedStep; break;
-            case ForceMode.Acceleration: PendingAngularVelocityChange += torque * GameClock.FixedStep; break;
-            case ForceMode.Impulse: PendingAngularImpulse += torque; break;
-            case ForceMode.VelocityChange: PendingAngularVelocityChange += torque; break;
-            default: throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode");
-        }
+        PendingAngularImpulse += impulse;
+        PendingAngularVelocityChange += change;
         Body?.Wake();
     }
 
@@ -202,9 +190,18 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => Engine.Physics.Remove(this);
 
-    private static void RequireFinite(Vector3 v)
+    /// <summary>What a force in a mode adds for one step: an impulse (divided by the mass or inertia when applied) and a change of velocity.</summary>
+    private static (Vector3 Impulse, Vector3 VelocityChange) Split(Vector3 force, ForceMode mode)
     {
-        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) throw new ArgumentException($"A force or torque must be finite, got {v}");
+        if (!float.IsFinite(force.X) || !float.IsFinite(force.Y) || !float.IsFinite(force.Z)) throw new ArgumentException($"A force or torque must be finite, got {force}");
+        return mode switch
+        {
+            ForceMode.Force => (force * GameClock.FixedStep, Vector3.Zero),
+            ForceMode.Acceleration => (Vector3.Zero, force * GameClock.FixedStep),
+            ForceMode.Impulse => (force, Vector3.Zero),
+            ForceMode.VelocityChange => (Vector3.Zero, force),
+            _ => throw new ArgumentOutOfRangeException(nameof(mode), mode, "Unknown force mode"),
+        };
     }
 
     private static float NotNegative(float value)

@@ -6,21 +6,9 @@ using Nimbo.Engine.Content;
 namespace Nimbo.Engine;
 
 /// <summary>A sphere around <see cref="Center"/> (object space); the object's largest scale axis scales the radius.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : CenteredCollider
 {
-    [Serialized] private Vector3 _center;
     [Serialized, ValueRange(0, 1e6)] private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            if (_center == value) return;
-            _center = value;
-            GeometryChanged();
-        }
-    }
 
     public float Radius
     {
@@ -33,8 +21,6 @@ public sealed class SphereCollider : Collider
             GeometryChanged();
         }
     }
-
-    internal override Vector3 CentreIn(ColliderFrame frame) => frame.ToBody(_center);
 
     internal override float VolumeIn(ColliderFrame frame) => 4f / 3f * MathF.PI * MathF.Pow(RadiusIn(frame), 3);
 
