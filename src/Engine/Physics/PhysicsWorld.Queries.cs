@@ -77,7 +77,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>Before a query, only what changed since the last step or query is synchronised; layer and mesh edits wait for the next step.</summary>
+    /// <summary>Before a query, what moved or was resized since the last step or query is synchronised; a mesh edited in place waits for the next step.</summary>
     private void SyncForQuery()
     {
         if (_sceneVersion != _syncedSceneVersion || _structureDirty || Matrix.Version != _matrixVersion) Sync();
@@ -87,7 +87,8 @@ public sealed partial class PhysicsWorld
     {
         if (proxy is not IColliderShape shape) return false;
         var collider = shape.Collider;
-        return (_queryMask & (1 << collider.Layer)) != 0 && (_queryHitsTriggers || !collider.IsTrigger);
+        // The object's layer as it is now, not as the last step saw it.
+        return (_queryMask & (1 << collider.GameObject.Layer)) != 0 && (_queryHitsTriggers || !collider.IsTrigger);
     }
 
     private bool CollectHit(DynamicTree.RayCastResult result)
