@@ -70,4 +70,20 @@ public sealed class ForceModeTests
         Assert.Equal(Vector3.Zero, kinematic.Velocity);
         Assert.Equal(new Vector3(0f, 5f, 0f), kinematic.Transform.Position);
     }
+
+    [Fact]
+    public void Drag_keeps_one_over_one_plus_drag_times_the_step_of_the_velocity_each_step()
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var body = scene.Ball("ball", Vector3.Zero).GetComponent<Rigidbody>()!;
+        body.Drag = 5f;
+        body.AngularDrag = 0f;
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        body.AngularVelocity = new Vector3(0f, 3f, 0f);
+
+        scene.Steps(3);
+
+        Assert.Equal(10f / MathF.Pow(1f + 5f * 0.02f, 3), body.Velocity.X, 4);
+        Assert.Equal(3f, body.AngularVelocity.Y, 4);
+    }
 }

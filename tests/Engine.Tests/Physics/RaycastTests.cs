@@ -69,6 +69,10 @@ public sealed class RaycastTests
         Assert.Equal("ball", fromAbove.Transform!.GameObject.Name);
         Assert.True(Nimbo.Engine.Physics.Raycast(ball.Transform.Position, Down, out var fromInside));
         Assert.Equal("top", fromInside.Collider.Name);
+
+        Nimbo.Engine.Physics.QueriesHitTriggers = true;
+        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down, out var gate));
+        Assert.Equal("gate", gate.Collider.Name);
     }
 
     public static TheoryData<string, float> Resizes => new()
