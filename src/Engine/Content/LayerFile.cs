@@ -2,12 +2,21 @@ using System.Globalization;
 
 namespace Nimbo.Engine.Content;
 
-/// <summary><c>settings/layers.json</c>: names of layers 1 to 31 by index, <c>{ "8": "Player" }</c>. Layer 0 is always "Default".</summary>
+/// <summary>
+/// <c>settings/layers.json</c>: names of layers 1 to 31 by index, <c>{ "8": "Player" }</c>. Layer 0
+/// is always "Default". Which of them collide is read next, from <see cref="LayerCollisionFile"/>.
+/// </summary>
 internal static class LayerFile
 {
     public const string RelativePath = "settings/layers.json";
 
     public static void Apply(string root, ContentDocuments documents, LayerRegistry layers)
+    {
+        ApplyNames(root, documents, layers);
+        LayerCollisionFile.Apply(root, documents, layers);
+    }
+
+    private static void ApplyNames(string root, ContentDocuments documents, LayerRegistry layers)
     {
         var file = ContentFile.At(root, RelativePath);
         if (!file.Exists) return;

@@ -5,8 +5,11 @@ namespace Nimbo.Engine;
 /// <summary>
 /// A piece of behaviour on a scene object. Callback order for one component:
 /// Awake (when its object first becomes active) → OnEnable → Start (before its first physics
-/// step or frame) → each frame: FixedUpdate per physics step, Update, LateUpdate → OnDisable
+/// step or frame) → each frame: per physics step FixedUpdate, then the contact callbacks of that
+/// step (OnTriggerEnter/Exit, OnCollisionEnter/Exit), then Update, LateUpdate → OnDisable
 /// (deactivated, disabled or destroyed) → OnDestroy (end of the frame the destruction was asked).
+/// Contact callbacks reach the enabled components of both objects of a pair (and of the
+/// Rigidbody's object when the collider sits on a child), once per pair of colliders.
 /// A template object (a prefab) never receives callbacks; only its copies do.
 /// </summary>
 public abstract class Component : EngineObject
@@ -61,6 +64,18 @@ public abstract class Component : EngineObject
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>A collider of this object and another began to overlap, one of them a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>The overlap ended: they parted, or one of them was disabled, deactivated or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A collider of this object began to touch another solid one; the contact points are where it began.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>The two colliders stopped touching (or one left the simulation); the collision has no contact points.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public bool TryGetComponent<T>(out T component) where T : class => GameObject.TryGetComponent(out component);

@@ -4,7 +4,7 @@ public sealed partial class EngineContext
 {
     /// <summary>
     /// Runs one frame: input → HTTP answers that arrived → pending first-frame callbacks → as many physics steps as game time
-    /// owes (step callbacks, then the world) → per-frame callbacks → routines → tweens → late
+    /// owes (step callbacks, then the world, then its contact callbacks) → per-frame callbacks → routines → tweens → late
     /// per-frame callbacks → camera brains → <paramref name="draw"/> → destructions and scene loads asked this frame.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
@@ -21,7 +21,8 @@ public sealed partial class EngineContext
             try
             {
                 Dispatch(_fixedUpdates, CallbackKind.FixedUpdate);
-                Physics?.Step(GameClock.FixedStep);
+                Physics.Step(GameClock.FixedStep);
+                Physics.DispatchContacts();
             }
             finally
             {

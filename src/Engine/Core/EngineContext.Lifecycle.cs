@@ -14,6 +14,8 @@ public sealed partial class EngineContext
             throw new InvalidOperationException($"{obj.Name} is a template and cannot be destroyed");
         obj.IsDestroyPending = true;
         _destroyQueue.Add(obj);
+        // Out of the simulation at once: later steps of this frame must not see it.
+        Physics.Leave(obj);
     }
 
     internal void DestroyNow(EngineObject obj)

@@ -28,6 +28,7 @@ public sealed partial class EngineContext
         Clock = new GameClock();
         Random = new RandomSource(_options.Seed);
         Layers = new LayerRegistry();
+        Physics = new PhysicsWorld(this);
         Scenes = new SceneSet(this);
         Routines = new RoutineScheduler(Clock, ReportError);
         Tweens = new TweenEngine(Clock, ReportError);
@@ -58,8 +59,8 @@ public sealed partial class EngineContext
     /// <summary>HTTP requests and reachability; answers are published between frames, at the start of the next.</summary>
     public HttpService Network { get; }
 
-    /// <summary>The physics world stepped on the fixed step; none until a scene needs physics.</summary>
-    public IPhysicsSimulation? Physics { get; set; }
+    /// <summary>The physics world, stepped on the fixed step; its Jitter world is made when the first collider or rigid body appears.</summary>
+    public PhysicsWorld Physics { get; }
 
     public PlatformLog Log { get; }
     public DataDirectory DataDirectory { get; }
@@ -119,6 +120,22 @@ public sealed partial class EngineContext
     {
         var all = FindObjectsOfType<T>(includeInactive);
         return all.Length > 0 ? all[0] : null;
+    }
+
+    /// <summary>The objects on a layer in the loaded scenes, parents before children; active ones only unless asked.</summary>
+    public GameObject[] FindObjectsInLayer(int layer, bool includeInactive = false)
+    {
+        var found = new List<GameObject>();
+        void Visit(GameObject gameObject)
+        {
+            if (!includeInactive && !gameObject.ActiveInHierarchy) return;
+            if (gameObject.Layer == layer) found.Add(gameObject);
+            foreach (var child in gameObject.Transform.Children) Visit(child.GameObject);
+        }
+        foreach (var scene in Scenes.Loaded)
+            foreach (var root in scene.RootObjects)
+                Visit(root);
+        return found.ToArray();
     }
 
     internal void ReportError(Exception e, string where)

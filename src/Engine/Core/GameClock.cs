@@ -26,6 +26,12 @@ public sealed class GameClock
     public float UnscaledDeltaTime { get; private set; }
     public float FixedDeltaTime => FixedStep;
     public float FixedTime => (float)_fixedTime;
+
+    /// <summary>
+    /// How far game time has gone from the last physics step toward the next, from 0 to 1: what
+    /// drawing uses to place interpolating bodies between their last two step poses.
+    /// </summary>
+    public float StepFraction => (float)Math.Clamp((_time - _fixedTime) / FixedStep, 0d, 1d);
     public int FrameCount { get; private set; }
     public bool InPhysicsStep { get; private set; }
 

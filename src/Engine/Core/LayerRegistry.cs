@@ -1,6 +1,9 @@
 namespace Nimbo.Engine;
 
-/// <summary>The 32 named layers of one engine. Layer 0 is "Default"; content names the others.</summary>
+/// <summary>
+/// The 32 named layers of one engine and which of them collide. Layer 0 is "Default"; content
+/// names the others (<c>settings/layers.json</c>) and sets the matrix (<c>settings/physics.json</c>).
+/// </summary>
 public sealed class LayerRegistry
 {
     public const int Count = 32;
@@ -12,6 +15,9 @@ public sealed class LayerRegistry
         Array.Fill(_names, string.Empty);
         _names[0] = "Default";
     }
+
+    /// <summary>Which layers collide with which; all pairs until content or code says otherwise.</summary>
+    public LayerCollisionMatrix Collisions { get; } = new();
 
     public void Define(int index, string name)
     {

@@ -11,6 +11,9 @@ public static class Time
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
     public static float FixedTime => Clock.FixedTime;
+
+    /// <summary>How far game time is from the last physics step toward the next, 0 to 1 (for drawing only).</summary>
+    public static float StepFraction => Clock.StepFraction;
     public static int FrameCount => Clock.FrameCount;
 
     public static float TimeScale

@@ -5,6 +5,9 @@ namespace Nimbo.Engine;
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to the parent, and
 /// the world placement derived from the chain of parents (cached until something above changes).
+/// <see cref="ChangeStamp"/> goes up with every change of the placement, so the physics world
+/// knows which bodies code moved. <see cref="RenderMatrix"/> is for drawing only: it smooths
+/// interpolating rigid bodies between physics steps; game logic reads the real placement.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -16,6 +19,7 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
+    private int _changeStamp;
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -26,20 +30,29 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; MarkChanged(); }
     }
+
+    /// <summary>Goes up whenever the placement of this transform or of one of its parents changes.</summary>
+    public int ChangeStamp => _changeStamp;
+
+    /// <summary>Set when the placement changed outside a physics step; the physics world reads and clears it.</summary>
+    internal bool MovedOutsideStep { get; set; }
+
+    /// <summary>The last two step poses of an interpolating rigid body on this transform; null otherwise.</summary>
+    internal InterpolatedPose? Interpolation { get; set; }
 
     /// <summary>Local rotation as Euler angles in degrees (Z, then X, then Y).</summary>
     public Vector3 LocalEulerAngles
@@ -88,10 +101,85 @@ public sealed class Transform : Component
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Conjugate(Rotation));
+
+    /// <summary>A local vector in world axes, scaled by the placement but not moved by it.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorldMatrix);
+
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
+    }
+
+    /// <summary>Moves by <paramref name="translation"/>, given in the object's own axes or the world's.</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+        => Position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
+
+    /// <summary>Turns by Euler angles in degrees (Z, then X, then Y), about the object's own axes or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self) => Turn(Rotations.Euler(eulerDegrees), relativeTo);
+
+    /// <summary>Turns by <paramref name="degrees"/> about <paramref name="axis"/>, given in the object's own axes or the world's.</summary>
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
+    {
+        if (axis.LengthSquared() == 0f) return;
+        Turn(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad), relativeTo);
+    }
+
+    /// <summary>Turns by <paramref name="degrees"/> about a world axis through a world point, moving the object around it.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        if (axis.LengthSquared() == 0f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad);
+        SetPositionAndRotation(point + Vector3.Transform(Position - point, turn), turn * Rotation);
+    }
+
+    /// <summary>Points the forward (+Z) axis at <paramref name="worldPosition"/>, keeping up as near <paramref name="worldUp"/> as it can.</summary>
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        var forward = worldPosition - Position;
+        if (forward.LengthSquared() < 1e-12f) return;
+        Rotation = Rotations.LookRotation(forward, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
+    public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.Position, worldUp);
+
+    /// <summary>
+    /// The world matrix to draw with: for an interpolating rigid body not moved since the last
+    /// physics step, its pose between the last two steps (<see cref="GameClock.StepFraction"/>);
+    /// below such a body, this transform carried along; otherwise <see cref="LocalToWorldMatrix"/>.
+    /// </summary>
+    public Matrix4x4 RenderMatrix
+    {
+        get
+        {
+            if (TryGetRenderPose(out var position, out var rotation))
+            {
+                var current = Interpolation!;
+                var undo = Matrix4x4.CreateTranslation(-current.CurrentPosition)
+                           * Matrix4x4.CreateFromQuaternion(rotation * Quaternion.Conjugate(current.CurrentRotation))
+                           * Matrix4x4.CreateTranslation(position);
+                return LocalToWorldMatrix * undo;
+            }
+            return _parent is not null && _parent.IsRenderInterpolated() ? LocalMatrix() * _parent.RenderMatrix : LocalToWorldMatrix;
+        }
+    }
+
+    /// <summary>The drawn position (see <see cref="RenderMatrix"/>).</summary>
+    public Vector3 RenderPosition => RenderMatrix.Translation;
+
+    /// <summary>The drawn rotation (see <see cref="RenderMatrix"/>).</summary>
+    public Quaternion RenderRotation
+    {
+        get
+        {
+            if (TryGetRenderPose(out _, out var rotation)) return rotation;
+            return _parent is not null && _parent.IsRenderInterpolated() ? Quaternion.Normalize(_parent.RenderRotation * _localRotation) : Rotation;
+        }
     }
 
     /// <summary>
@@ -112,6 +200,7 @@ public sealed class Transform : Component
         _parent = parent;
         parent?._children.Add(this);
         GameObject.OnParentChanged();
+        GameObject.Context?.Physics.OnHierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -120,7 +209,7 @@ public sealed class Transform : Component
             _localRotation = parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
             _localPosition = parent is null ? position : parent.InverseTransformPoint(position);
         }
-        MarkDirty();
+        MarkChanged();
     }
 
     public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? GameObject.SceneRootIndex();
@@ -169,24 +258,80 @@ public sealed class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        MarkDirty();
+        MarkChanged();
     }
+
+    /// <summary>Places this transform where a physics step left its body; the change stamp moves like any change.</summary>
+    internal void SetWorldPose(Vector3 position, Quaternion rotation)
+    {
+        if (_parent is null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(position);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
+        }
+        MarkChanged();
+    }
+
+    /// <summary>This transform's own scale, rotation and position as a matrix relative to its parent.</summary>
+    internal Matrix4x4 LocalMatrix()
+        => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 
-    private void MarkDirty()
+    private void Turn(Quaternion turn, Space relativeTo)
     {
-        if (_worldDirty) return;
+        if (relativeTo == Space.Self) LocalRotation = _localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    private void MarkChanged()
+    {
+        var context = GameObject?.Context;
+        context?.Physics.NoteSceneChanged();
+        MarkChanged(outsideStep: context is not { Clock.InPhysicsStep: true });
+    }
+
+    private void MarkChanged(bool outsideStep)
+    {
         _worldDirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        _changeStamp++;
+        if (outsideStep) MovedOutsideStep = true;
+        foreach (var child in _children) child.MarkChanged(outsideStep);
+    }
+
+    private bool TryGetRenderPose(out Vector3 position, out Quaternion rotation)
+    {
+        var pose = Interpolation;
+        if (pose is null || pose.Stamp != _changeStamp)
+        {
+            position = default;
+            rotation = default;
+            return false;
+        }
+        var fraction = GameObject.Context?.Clock.StepFraction ?? 1f;
+        position = Vector3.Lerp(pose.PreviousPosition, pose.CurrentPosition, fraction);
+        rotation = Quaternion.Slerp(pose.PreviousRotation, pose.CurrentRotation, fraction);
+        return true;
+    }
+
+    private bool IsRenderInterpolated()
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (t.Interpolation is { } pose && pose.Stamp == t._changeStamp) return true;
+        return false;
     }
 
     private void Refresh()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix();
         if (_parent is null)
         {
             _world = local;

@@ -52,4 +52,20 @@ public sealed class ClockTests
         Assert.Equal(1f / 60f, Time.UnscaledDeltaTime, 6);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = -1f);
     }
+
+    [Fact]
+    public void The_step_fraction_says_how_far_game_time_is_from_the_last_physics_step_toward_the_next()
+    {
+        var engine = TestEngine.Create();
+        var fractions = new List<float>();
+        for (var i = 0; i < 6; i++)
+        {
+            engine.Frames(1);
+            fractions.Add(Time.StepFraction);
+        }
+
+        // Frames of 1/60 s against steps of 1/50 s: 0.833, 0.667, 0.5, 0.333, 0.167, 0 (a step lands on the sixth frame).
+        var expected = new[] { 5f / 6f, 4f / 6f, 3f / 6f, 2f / 6f, 1f / 6f, 0f };
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], fractions[i], 3);
+    }
 }

@@ -75,4 +75,74 @@ public sealed class TransformTests
         Assert.True(MathF.Abs(Quaternion.Dot(again, Rotations.Euler(x, y, z))) > 0.99999f, $"got {back}");
         if (x != 90f) Near(new(x, y, z), back);
     }
+
+    public static TheoryData<string, float, float, float> Turns => new()
+    {
+        // An object already turned 90° about Y; then a turn of 90° about X, in its own axes or the world's.
+        { "self", 0f, -1f, 0f },
+        { "world", 1f, 0f, 0f },
+        { "axis self", 0f, -1f, 0f },
+        { "axis world", 1f, 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Turns))]
+    public void Rotate_turns_about_the_objects_own_axes_or_the_worlds(string how, float fx, float fy, float fz)
+    {
+        TestEngine.Create();
+        var t = new GameObject("t").Transform;
+        t.Rotation = Rotations.Euler(0f, 90f, 0f);
+        var space = how.EndsWith("self", StringComparison.Ordinal) ? Space.Self : Space.World;
+
+        if (how.StartsWith("axis", StringComparison.Ordinal)) t.Rotate(Vector3.UnitX, 90f, space);
+        else t.Rotate(new Vector3(90f, 0f, 0f), space);
+
+        Near(new(fx, fy, fz), t.Forward);
+    }
+
+    [Fact]
+    public void Translate_LookAt_and_RotateAround_move_and_turn_as_named()
+    {
+        TestEngine.Create();
+        var t = new GameObject("t").Transform;
+        t.Rotation = Rotations.Euler(0f, 90f, 0f);
+
+        t.Translate(new Vector3(0f, 0f, 2f));
+        Near(new(2f, 0f, 0f), t.Position);
+        t.Translate(new Vector3(0f, 0f, 2f), Space.World);
+        Near(new(2f, 0f, 2f), t.Position);
+
+        t.LookAt(new Vector3(2f, 5f, 2f), Vector3.UnitZ);
+        Near(Vector3.UnitY, t.Forward);
+        Near(Vector3.UnitZ, t.Up);
+
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, 90f);
+        Near(new(2f, 0f, -2f), t.Position);
+        Near(Vector3.UnitY, t.Forward);
+        Near(Vector3.UnitZ, t.InverseTransformDirection(Vector3.UnitY));
+    }
+
+    [Fact]
+    public void The_change_stamp_moves_with_every_change_of_the_transform_or_a_parent_and_only_then()
+    {
+        TestEngine.Create();
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent);
+        var other = new GameObject("o").Transform;
+        var (p0, c0, o0) = (parent.ChangeStamp, child.ChangeStamp, other.ChangeStamp);
+
+        parent.LocalScale = new Vector3(2f, 2f, 2f);
+        var c1 = child.ChangeStamp;
+        parent.Position = new Vector3(1f, 0f, 0f);
+        _ = child.Position;
+
+        Assert.NotEqual(p0, parent.ChangeStamp);
+        Assert.NotEqual(c0, c1);
+        Assert.NotEqual(c1, child.ChangeStamp);
+        Assert.Equal(o0, other.ChangeStamp);
+        var read = child.ChangeStamp;
+        _ = child.LocalToWorldMatrix;
+        Assert.Equal(read, child.ChangeStamp);
+    }
 }

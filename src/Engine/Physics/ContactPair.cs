@@ -1,0 +1,33 @@
+namespace Nimbo.Engine;
+
+/// <summary>
+/// Two colliders that touch or overlap (A has the lower id). A trigger pair touches while the
+/// narrow phase reports it, or while neither side is awake (sleeping bodies are not tested); a
+/// collision pair touches while Jitter keeps a contact between their shapes, and for a short
+/// grace after the last one went (rolling over a mesh, one triangle's contact can end a step or
+/// two before the next one's begins).
+/// </summary>
+internal sealed class ContactPair
+{
+    public Collider A = null!;
+    public Collider B = null!;
+    public long Key;
+    public bool IsTrigger;
+
+    /// <summary>Jitter contacts (one per shape pair: a mesh gives one per triangle) between the two colliders.</summary>
+    public int Arbiters;
+
+    /// <summary>Steps in a row the collision pair has had no contact.</summary>
+    public int QuietSteps;
+
+    /// <summary>The last step whose narrow phase saw the trigger overlap.</summary>
+    public int SeenStep;
+
+    /// <summary>Whether the enter callback went out (and so an exit callback is owed).</summary>
+    public bool Touching;
+
+    /// <summary>Where the collision began, as A sees it.</summary>
+    public ContactPoint[] Contacts = [];
+
+    public bool Involves(Collider collider) => ReferenceEquals(A, collider) || ReferenceEquals(B, collider);
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Nimbo.Engine;
+
+/// <summary>The world poses an interpolating body had after the last two physics steps, drawn between them.</summary>
+internal sealed class InterpolatedPose
+{
+    public Vector3 PreviousPosition;
+    public Quaternion PreviousRotation = Quaternion.Identity;
+    public Vector3 CurrentPosition;
+    public Quaternion CurrentRotation = Quaternion.Identity;
+
+    /// <summary>The transform's change stamp when the current pose was written; any later change shows the real placement.</summary>
+    public int Stamp = -1;
+
+    /// <summary>Starts over at one pose, so a body put somewhere by code is not drawn sweeping there.</summary>
+    public void Reset(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+    }
+
+    public void Advance(Vector3 position, Quaternion rotation, int stamp)
+    {
+        PreviousPosition = CurrentPosition;
+        PreviousRotation = CurrentRotation;
+        CurrentPosition = position;
+        CurrentRotation = rotation;
+        Stamp = stamp;
+    }
+}

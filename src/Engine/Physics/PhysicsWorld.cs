@@ -1,0 +1,248 @@
+using System.Numerics;
+using Jitter2;
+
+namespace Nimbo.Engine;
+
+/// <summary>
+/// The physics world of one engine, solved by Jitter2. Rigid bodies and colliders join it while
+/// enabled on active objects and leave it at once when disabled, deactivated or asked to be
+/// destroyed. Each physics step: the scene is synchronised into the world (transforms moved by
+/// code, resized colliders, layer changes, forces added since the last step), the world is
+/// stepped, body poses are written back to their transforms, and the contacts that began or ended
+/// are queued for <see cref="DispatchContacts"/>. The Jitter world is made when the first
+/// collider or rigid body appears, so scenes without physics pay nothing (an empty Jitter step
+/// costs about 14 µs here). Solving is single-threaded and deterministic, and contacts are
+/// reported in collider order, so a seeded run repeats bit for bit.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly EngineContext _context;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _rigidbodies = new();
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private World? _native;
+    private ContactFilter? _filter;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _structureDirty;
+    private int _matrixVersion;
+    private int _nextColliderId;
+    private int _sceneVersion;
+    private int _syncedSceneVersion = -1;
+    private bool _keepAwake;
+
+    internal PhysicsWorld(EngineContext context) => _context = context;
+
+    /// <summary>Acceleration of every body that uses gravity, in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_native is not null) _native.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Whether ray casts hit triggers when they do not say; false, so a floor probe passes through trigger volumes.</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Which layers collide; shared with <see cref="LayerRegistry.Collisions"/>.</summary>
+    public LayerCollisionMatrix LayerCollisions => _context.Layers.Collisions;
+
+    private World Native => _native ??= CreateNative();
+
+    private LayerCollisionMatrix Matrix => _context.Layers.Collisions;
+
+    /// <summary>One physics step of <paramref name="deltaTime"/> seconds; contacts it begins or ends wait for <see cref="DispatchContacts"/>.</summary>
+    internal void Step(float deltaTime)
+    {
+        if (_native is null) return;
+        Sync();
+        foreach (var body in _bodies) body.ApplyPendingForces();
+        _stepIndex++;
+        _native.AllowDeactivation = !_keepAwake;
+        _keepAwake = false;
+        _native.Step(deltaTime, multiThread: false);
+        foreach (var body in _bodies) body.WriteBack();
+        _syncedSceneVersion = _sceneVersion;
+        EvaluatePairs();
+    }
+
+    internal void Add(Collider collider)
+    {
+        if (collider.Registered || IsLeaving(collider)) return;
+        collider.Registered = true;
+        if (collider.Id == 0) collider.Id = ++_nextColliderId;
+        _colliders.Add(collider);
+        _ = Native;
+        _structureDirty = true;
+    }
+
+    internal void Remove(Collider collider)
+    {
+        if (!collider.Registered) return;
+        collider.Registered = false;
+        _colliders.Remove(collider);
+        PurgePairs(collider);
+        if (collider.Body is { } body)
+        {
+            body.Detach(collider);
+            if (body.Rigidbody is null) DestroyBody(body);
+        }
+        NoteSceneChanged();
+    }
+
+    internal void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.Registered || IsLeaving(rigidbody)) return;
+        rigidbody.Registered = true;
+        _rigidbodies.Add(rigidbody);
+        _ = Native;
+        _structureDirty = true;
+    }
+
+    /// <summary>The body leaves; its colliders stay and become static (or join a Rigidbody further up) before the next step.</summary>
+    internal void Remove(Rigidbody rigidbody)
+    {
+        if (!rigidbody.Registered) return;
+        rigidbody.Registered = false;
+        _rigidbodies.Remove(rigidbody);
+        if (rigidbody.Body is { } body)
+        {
+            foreach (var collider in body.Colliders) PurgePairs(collider);
+            DestroyBody(body);
+            rigidbody.Body = null;
+        }
+        rigidbody.ResetMotion();
+        _structureDirty = true;
+    }
+
+    /// <summary>An object, collider or rigid body was asked to be destroyed: it leaves the simulation now, not at the end of the frame.</summary>
+    internal void Leave(EngineObject obj)
+    {
+        if (_native is null) return;
+        switch (obj)
+        {
+            case GameObject gameObject:
+                foreach (var collider in gameObject.GetComponentsInChildren<Collider>(includeInactive: true)) Remove(collider);
+                foreach (var rigidbody in gameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) Remove(rigidbody);
+                break;
+            case Collider collider:
+                Remove(collider);
+                break;
+            case Rigidbody rigidbody:
+                Remove(rigidbody);
+                break;
+        }
+    }
+
+    /// <summary>A transform changed parent: colliders may now belong to another body.</summary>
+    internal void OnHierarchyChanged()
+    {
+        if (_colliders.Count > 0) _structureDirty = true;
+    }
+
+    /// <summary>No island goes to sleep in the next step (see <see cref="PhysicsBody.HoldAwake"/>).</summary>
+    internal void KeepAwakeThroughNextStep() => _keepAwake = true;
+
+    /// <summary>Something a query could see changed (a transform moved, a collider resized).</summary>
+    internal void NoteSceneChanged() => _sceneVersion++;
+
+    internal void RememberShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes) _shapeOwners[shape.ShapeId] = collider;
+    }
+
+    internal void ForgetShapes(Collider collider)
+    {
+        foreach (var shape in collider.Shapes) _shapeOwners.Remove(shape.ShapeId);
+    }
+
+    internal void ReportMeshOnDynamicBody(Collider collider)
+    {
+        if (collider.MeshWarningGiven) return;
+        collider.MeshWarningGiven = true;
+        _context.Log.Error($"MeshCollider on {collider.Name}: triangles collide only on static objects and kinematic bodies; it takes no part while its Rigidbody is dynamic");
+    }
+
+    internal void ReportBadShape(Collider collider, string reason)
+        => _context.Log.Error($"{collider.GetType().Name} on {collider.Name}: {reason}; it takes no part in physics");
+
+    /// <summary>Brings the world up to date with the scene: new and moved bodies, resized colliders, changed layers.</summary>
+    private void Sync()
+    {
+        if (_structureDirty) ResolveStructure();
+        if (Matrix.Version != _matrixVersion)
+        {
+            _matrixVersion = Matrix.Version;
+            _native!.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
+            foreach (var body in _bodies) body.MarkLayersChanged();
+        }
+        foreach (var body in _bodies) body.SyncFromScene();
+        _syncedSceneVersion = _sceneVersion;
+    }
+
+    /// <summary>Gives every Rigidbody its body and every collider the body it belongs to now.</summary>
+    private void ResolveStructure()
+    {
+        _structureDirty = false;
+        foreach (var rigidbody in _rigidbodies) rigidbody.Body ??= CreateBody(rigidbody.Transform, rigidbody);
+        foreach (var collider in _colliders)
+        {
+            var owner = OwnerOf(collider)?.Body;
+            if (owner is null)
+            {
+                if (collider.Body is { Rigidbody: null }) continue;
+                owner = CreateBody(collider.Transform, null);
+            }
+            if (ReferenceEquals(collider.Body, owner)) continue;
+            if (collider.Body is { } previous)
+            {
+                previous.Detach(collider);
+                if (previous.Rigidbody is null) DestroyBody(previous);
+            }
+            owner.Attach(collider);
+        }
+    }
+
+    /// <summary>The nearest enabled Rigidbody on the collider's object or a parent.</summary>
+    private static Rigidbody? OwnerOf(Collider collider)
+    {
+        for (var t = collider.Transform; t is not null; t = t.Parent)
+            foreach (var component in t.GameObject.Components)
+                if (component is Rigidbody { Registered: true } rigidbody) return rigidbody;
+        return null;
+    }
+
+    private PhysicsBody CreateBody(Transform transform, Rigidbody? rigidbody)
+    {
+        var body = new PhysicsBody(this, Native, transform, rigidbody);
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void DestroyBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        body.Destroy();
+    }
+
+    private static bool IsLeaving(Component component)
+    {
+        if (component.IsDestroyPending) return true;
+        for (var t = component.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroyPending) return true;
+        return false;
+    }
+
+    private World CreateNative()
+    {
+        var world = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity.ToJitter() };
+        _filter = new ContactFilter(this, Matrix, world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = _filter;
+        world.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
+        _matrixVersion = Matrix.Version;
+        return world;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Nimbo.Engine.Tests.Physics;
+
+public sealed class InterpolationTests
+{
+    /// <summary>Notes where its body was at each physics step, before the step moved it.</summary>
+    private sealed class StepTrail : Component
+    {
+        public readonly List<Vector3> Positions = new();
+
+        protected internal override void FixedUpdate() => Positions.Add(Transform.Position);
+    }
+
+    [Fact]
+    public void An_interpolating_body_is_drawn_between_its_last_two_step_poses_while_logic_sees_the_last_one()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));
+        ball.GetComponent<Rigidbody>()!.Interpolation = RigidbodyInterpolation.Interpolate;
+        var trail = ball.AddComponent<StepTrail>();
+        var child = new GameObject("shadow").Transform;
+        child.SetParent(ball.Transform, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0f, -1f, 0f);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            scene.Host.RunFrames(1);
+            if (trail.Positions.Count < 2) continue;
+            var previous = trail.Positions[^1];
+            var current = ball.Transform.Position;
+            var expected = Vector3.Lerp(previous, current, scene.Engine.Clock.StepFraction);
+            Assert.True(Vector3.Distance(expected, ball.Transform.RenderPosition) < 1e-4f, $"frame {frame}: {ball.Transform.RenderPosition} vs {expected}");
+            Assert.True(Vector3.Distance(expected + new Vector3(0f, -1f, 0f), child.RenderPosition) < 1e-4f);
+            Assert.Equal(current + new Vector3(0f, -1f, 0f), child.Position);
+        }
+        Assert.True(ball.Transform.RenderPosition.Y > ball.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void A_body_put_somewhere_by_code_is_drawn_there_at_once_and_not_swept_from_where_it_was()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));
+        ball.GetComponent<Rigidbody>()!.Interpolation = RigidbodyInterpolation.Interpolate;
+        scene.Seconds(0.5f);
+
+        ball.Transform.Position = new Vector3(0f, 100f, 0f);
+        Assert.Equal(ball.Transform.Position, ball.Transform.RenderPosition);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            scene.Host.RunFrames(1);
+            Assert.InRange(ball.Transform.RenderPosition.Y, 99f, 100f);
+        }
+    }
+
+    [Fact]
+    public void Bodies_that_do_not_interpolate_and_plain_objects_are_drawn_where_they_are()
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));
+        var plain = new GameObject("plain").Transform;
+        plain.Position = new Vector3(1f, 2f, 3f);
+        plain.Rotation = Rotations.Euler(0f, 30f, 0f);
+        scene.Host.RunFrames(7);
+
+        Assert.Equal(ball.Transform.LocalToWorldMatrix, ball.Transform.RenderMatrix);
+        Assert.Equal(plain.LocalToWorldMatrix, plain.RenderMatrix);
+        Assert.Equal(plain.Rotation, plain.RenderRotation);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Nimbo.Engine.Tests.Physics;
+
+public sealed class RaycastTests
+{
+    private const int TopLayer = 8;
+    private const int MiddleLayer = 9;
+    private const int BottomLayer = 10;
+    private static readonly Vector3 Origin = new(0f, 10f, 0f);
+    private static readonly Vector3 Down = -Vector3.UnitY;
+
+    /// <summary>Unit boxes whose top faces are 3.5, 6.5 and 9.5 below the origin, under a trigger whose top is 1.5 below.</summary>
+    private static PhysicsScene Stack()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        scene.Box("top", new Vector3(0f, 6f, 0f), Vector3.One, TopLayer);
+        scene.Box("middle", new Vector3(0f, 3f, 0f), Vector3.One, MiddleLayer);
+        scene.Box("bottom", new Vector3(0f, 0f, 0f), Vector3.One, BottomLayer);
+        scene.Box("gate", new Vector3(0f, 8f, 0f), Vector3.One, trigger: true);
+        scene.Steps(1);
+        return scene;
+    }
+
+    public static TheoryData<int, float, QueryTriggerInteraction, string, string> Casts => new()
+    {
+        { Nimbo.Engine.Physics.AllLayers, float.PositiveInfinity, QueryTriggerInteraction.UseGlobal, "top", "top middle bottom" },
+        { Nimbo.Engine.Physics.AllLayers, float.PositiveInfinity, QueryTriggerInteraction.Collide, "gate", "gate top middle bottom" },
+        { ~(1 << TopLayer), float.PositiveInfinity, QueryTriggerInteraction.UseGlobal, "middle", "middle bottom" },
+        { (1 << TopLayer) | (1 << BottomLayer), float.PositiveInfinity, QueryTriggerInteraction.UseGlobal, "top", "top bottom" },
+        { Nimbo.Engine.Physics.AllLayers, 3.6f, QueryTriggerInteraction.UseGlobal, "top", "top" },
+        { Nimbo.Engine.Physics.AllLayers, 3.4f, QueryTriggerInteraction.UseGlobal, "", "" },
+        { 0, float.PositiveInfinity, QueryTriggerInteraction.Collide, "", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casts))]
+    public void The_nearest_hit_and_all_hits_follow_the_mask_the_length_and_the_trigger_choice(
+        int mask, float length, QueryTriggerInteraction triggers, string nearest, string all)
+    {
+        using var scene = Stack();
+
+        var found = Nimbo.Engine.Physics.Raycast(Origin, Down, out var hit, length, mask, triggers);
+        var hits = Nimbo.Engine.Physics.RaycastAll(Origin, Down, length, mask, triggers);
+
+        Assert.Equal(nearest, found ? hit.Collider.Name : "");
+        Assert.Equal(all, string.Join(" ", hits.Select(h => h.Collider.Name)));
+        Assert.Equal(hits.Select(h => h.Distance).Order(), hits.Select(h => h.Distance));
+    }
+
+    [Fact]
+    public void A_hit_gives_the_point_normal_distance_and_what_was_hit()
+    {
+        using var scene = Stack();
+        var ball = scene.Ball("ball", new Vector3(0f, 12f, 0f));
+        scene.Steps(1);
+
+        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down * 5f, out var hit));
+
+        Assert.Equal("top", hit.Collider.Name);
+        Assert.Equal(3.5f, hit.Distance, 4);
+        Assert.True(Vector3.Distance(new Vector3(0f, 6.5f, 0f), hit.Point) < 1e-4f, $"point {hit.Point}");
+        Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-4f, $"normal {hit.Normal}");
+        Assert.Null(hit.Rigidbody);
+        Assert.Same(hit.Collider.Transform, hit.Transform);
+        // From inside the ball the ray does not see the ball, as seen from above it does.
+        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 20f, 0f), Down, out var fromAbove));
+        Assert.Same(ball.GetComponent<Rigidbody>(), fromAbove.Rigidbody);
+        Assert.Equal("ball", fromAbove.Transform!.GameObject.Name);
+        Assert.True(Nimbo.Engine.Physics.Raycast(ball.Transform.Position, Down, out var fromInside));
+        Assert.Equal("top", fromInside.Collider.Name);
+
+        Nimbo.Engine.Physics.QueriesHitTriggers = true;
+        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down, out var gate));
+        Assert.Equal("gate", gate.Collider.Name);
+    }
+
+    public static TheoryData<string, float> Resizes => new()
+    {
+        { "sphere radius", 8f },
+        { "sphere centre", 6f },
+        { "box size", 8f },
+        { "box centre", 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Resizes))]
+    public void A_collider_resized_at_run_time_is_hit_at_its_new_size(string change, float distance)
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var sphere = new GameObject("sphere").AddComponent<SphereCollider>();
+        var box = new GameObject("box").AddComponent<BoxCollider>();
+        box.Transform.Position = new Vector3(5f, 0f, 0f);
+        scene.Steps(1);
+
+        switch (change)
+        {
+            case "sphere radius": sphere.Radius = 2f; break;
+            case "sphere centre": sphere.Center = new Vector3(0f, 3.5f, 0f); break;
+            case "box size": box.Size = new Vector3(1f, 4f, 1f); break;
+            default: box.Center = new Vector3(0f, 3.5f, 0f); break;
+        }
+        var x = change.StartsWith("sphere", StringComparison.Ordinal) ? 0f : 5f;
+
+        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(x, 10f, 0f), Down, out var hit));
+        Assert.Equal(distance, hit.Distance, 4);
+    }
+}
