@@ -61,8 +61,8 @@ public abstract class Renderer : Component
     /// <summary>The box around what is drawn, in world axes.</summary>
     public abstract Bounds Bounds { get; }
 
-    /// <summary>The placement drawn: the object's world matrix.</summary>
-    internal Matrix4x4 RenderMatrix => Transform.LocalToWorldMatrix;
+    /// <summary>The placement drawn: the object's world matrix, with interpolating bodies between their last two steps.</summary>
+    internal Matrix4x4 RenderMatrix => Transform.RenderMatrix;
 
     protected internal override void OnEnable() => RenderWorld.For(Engine).Add(this);
 

@@ -74,7 +74,9 @@ public sealed class MeshColliderTests
     public void A_mesh_with_a_triangle_outside_its_vertices_is_reported_and_left_out()
     {
         using var scene = new PhysicsScene(gravity: false);
-        var broken = new Mesh { Name = "broken", Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Triangles = [0, 2, 7] };
+        var broken = new Mesh { Name = "broken", Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Triangles = [0, 2, 1] };
+        // The mesh checks what it is given; an array edited in place slips past that check.
+        broken.Triangles[2] = 7;
         new GameObject("wreck").AddComponent<MeshCollider>().Mesh = broken;
 
         scene.Steps(2);

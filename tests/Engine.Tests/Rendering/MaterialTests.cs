@@ -117,9 +117,9 @@ public sealed class MaterialTests
             ["scenes/catalogue.json"] = """["main"]""",
             ["scenes/main.json"] = """{ "objects": [] }""",
         });
-        var material = folder.Load(TestEngine.Create()).GetAsset<Material>("materials/bad");
+        var error = Assert.Throws<ContentException>(() => folder.Load(TestEngine.Create()));
 
-        Assert.Equal(reason, Assert.Throws<InvalidDataException>(material.Validate).Message);
+        Assert.Equal($"assets/materials/bad.json: $.fields: {reason}", error.Message);
         Assert.Equal("_shader: a material needs a shader", Assert.Throws<InvalidDataException>(new Material().Validate).Message);
     }
 }
