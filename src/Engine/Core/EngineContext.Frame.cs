@@ -69,16 +69,19 @@ public sealed partial class EngineContext
         // Starts may create components whose own Start must run before their first callback too.
         while (_startQueue.Count > 0)
         {
-            var batch = _startQueue.ToArray();
-            _startQueue.Clear();
-            foreach (var component in batch)
+            // Swapped, not copied: Starts queue into the other list while this batch runs.
+            (_startBatch, _startQueue) = (_startQueue, _startBatch);
+            var batch = _startBatch;
+            for (var i = 0; i < batch.Count; i++)
             {
+                var component = batch[i];
                 component.StartQueued = false;
                 if (component.Started || !component.IsActiveAndEnabled) continue;
                 component.Started = true;
-                Guard(component.Start, component);
+                Guard(static c => c.Start(), component);
                 if (component.IsActiveAndEnabled) Register(component);
             }
+            batch.Clear();
         }
     }
 

@@ -28,7 +28,7 @@ public sealed partial class EngineContext
                 break;
             case Component component:
                 Deactivate(component);
-                if (component.Awoken) Guard(component.OnDestroy, component);
+                if (component.Awoken) Guard(static c => c.OnDestroy(), component);
                 component.GameObject.DetachComponent(component);
                 component.IsDestroyed = true;
                 Routines.StopAll(component);
@@ -45,7 +45,7 @@ public sealed partial class EngineContext
                 Deactivate(component);
         foreach (var go in tree)
             foreach (var component in go.Components)
-                if (component.Awoken) Guard(component.OnDestroy, component);
+                if (component.Awoken) Guard(static c => c.OnDestroy(), component);
 
         var parent = gameObject.Transform.Parent;
         if (parent is not null) parent.DetachChildForDestroy(gameObject.Transform);
@@ -90,11 +90,11 @@ public sealed partial class EngineContext
         if (!component.Awoken)
         {
             component.Awoken = true;
-            Guard(component.Awake, component);
+            Guard(static c => c.Awake(), component);
         }
         if (!component.Enabled || component.EnabledCalled || !component.GameObject.ActiveInHierarchy) return;
         component.EnabledCalled = true;
-        Guard(component.OnEnable, component);
+        Guard(static c => c.OnEnable(), component);
         if (component.Started) Register(component);
         else if (!component.StartQueued)
         {
@@ -108,7 +108,7 @@ public sealed partial class EngineContext
         if (!component.EnabledCalled) return;
         component.EnabledCalled = false;
         Unregister(component);
-        Guard(component.OnDisable, component);
+        Guard(static c => c.OnDisable(), component);
     }
 
     private void Register(Component component)

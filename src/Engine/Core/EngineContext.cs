@@ -17,7 +17,8 @@ public sealed partial class EngineContext
     private readonly CallbackList _updates = new(CallbackKind.Update);
     private readonly CallbackList _lateUpdates = new(CallbackKind.LateUpdate);
     private readonly CallbackList _fixedUpdates = new(CallbackKind.FixedUpdate);
-    private readonly List<Component> _startQueue = new();
+    private List<Component> _startQueue = new();
+    private List<Component> _startBatch = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly Lazy<PreferencesStore> _preferences;
     private bool _quitDone;
@@ -94,7 +95,7 @@ public sealed partial class EngineContext
         foreach (var scene in Scenes.Loaded)
             foreach (var root in scene.RootObjects.ToArray())
                 foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
-                    if (component.Awoken) Guard(component.OnApplicationQuit, component);
+                    if (component.Awoken) Guard(static c => c.OnApplicationQuit(), component);
         try
         {
             Quitting?.Invoke();
@@ -144,11 +145,12 @@ public sealed partial class EngineContext
         Log.Error($"Failure in {where}: {e}");
     }
 
-    private void Guard(Action callback, Component component)
+    // Callers pass static lambdas, which are made once, so a guarded callback allocates nothing.
+    private void Guard(Action<Component> callback, Component component)
     {
         try
         {
-            callback();
+            callback(component);
         }
         catch (Exception e) when (e is not CallbackException)
         {
