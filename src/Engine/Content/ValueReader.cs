@@ -98,7 +98,19 @@ internal sealed partial class ValueReader
         return new Vector2Int(parts[0], parts[1]);
     }
 
+    /// <summary>A member name; a flags enum also takes an array of names, combined.</summary>
     private static object ReadEnum(Type type, ContentNode node)
+    {
+        if (node.Kind == JsonValueKind.Array && type.IsDefined(typeof(FlagsAttribute), inherit: false))
+        {
+            var combined = 0L;
+            foreach (var item in node.Items()) combined |= Convert.ToInt64(ReadEnumName(type, item));
+            return Enum.ToObject(type, combined);
+        }
+        return ReadEnumName(type, node);
+    }
+
+    private static object ReadEnumName(Type type, ContentNode node)
     {
         var name = node.ReadString();
         var names = Enum.GetNames(type);

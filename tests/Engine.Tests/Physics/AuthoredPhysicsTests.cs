@@ -11,7 +11,7 @@ public sealed class AuthoredPhysicsTests
           "components": [
             { "type": "SphereCollider", "fields": { "_radius": 0.75, "_center": [0, 0.75, 0] } },
             { "type": "SphereCollider", "fields": { "_radius": 1.5, "_center": [0, 0.75, 0], "_isTrigger": true } },
-            { "type": "Rigidbody", "fields": { "_mass": 2, "_constraints": "FreezePositionX", "_interpolation": "Interpolate" } }
+            { "type": "Rigidbody", "fields": { "_mass": 2, "_constraints": ["FreezePositionX", "FreezeRotationY"], "_interpolation": "Interpolate" } }
           ]
         }
         """;
@@ -31,6 +31,7 @@ public sealed class AuthoredPhysicsTests
         scene.Seconds(1.5f);
 
         Assert.Equal(2f, body.Mass);
+        Assert.Equal(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationY, body.Constraints);
         Assert.Equal(RigidbodyInterpolation.Interpolate, body.Interpolation);
         // The frozen axis holds the centre of mass (the solid sphere's centre), which the object turns about.
         var centre = ball.Transform.TransformPoint(new Vector3(0f, 0.75f, 0f));
