@@ -19,7 +19,6 @@ public class SaveDataBenchmark
         _directory = Path.Combine(Path.GetTempPath(), "nimbo-bench-" + Guid.NewGuid().ToString("N"));
         var log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) { Quiet = true };
         _ = new EngineContext(new EngineOptions { DataDirectory = _directory, Log = log });
-        Logger.Sink = log;
         _store = new DataManagerImpl("proto_data");
         for (int i = 0; i < 10; i++)
         {

@@ -66,11 +66,12 @@ public static class GameApp
             MaxFrameRate = settings.MaxFrameRate,
             Log = log,
         };
-        Logger.Sink = log;
-        BuildProfile.Current = BuildProfile.Default with { IsDevelopmentBuild = settings.Development };
         using EngineHost host = settings.Headless
             ? new HeadlessHost(options, settings.Realtime)
             : new WindowHost(options, settings.ScreenshotPath);
+        // The template's logger writes to the engine's log; the build profile belongs to the engine too.
+        host.Context.MakeCurrent();
+        BuildProfile.Current = BuildProfile.Default with { IsDevelopmentBuild = settings.Development };
 
         void StopAfterFrame(PosixSignalContext signal)
         {

@@ -22,13 +22,10 @@ internal sealed class CoordinatorRig : IDisposable
 
     private static readonly BuildProfile DevelopmentAndroid = new(RuntimeType.Android, DeviceTarget.Android, IsDevelopmentBuild: true, IsEditor: false);
 
-    private readonly ILogSink _previousSink = Logger.Sink;
-
     public CoordinatorRig()
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "nimbo-coordinator-tests-" + Guid.NewGuid().ToString("N"));
         Log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), captureCapacity: 10_000);
-        Logger.Sink = Log;
         Collector = new EventCollector();
         var environment = new Dictionary<string, string>
         {
@@ -36,7 +33,6 @@ internal sealed class CoordinatorRig : IDisposable
             ["NIMBO_SessionUrlDev"] = Collector.SessionUrl,
         };
         Constants = GameCoordinatorConstants.Load(ContentRoot, name => environment.GetValueOrDefault(name));
-        GameCoordinatorConstants.Current = Constants;
         Host = StartHost();
     }
 
@@ -80,7 +76,6 @@ internal sealed class CoordinatorRig : IDisposable
     {
         Host.Dispose();
         Collector.Dispose();
-        Logger.Sink = _previousSink;
         if (Directory.Exists(DataDirectory))
         {
             Directory.Delete(DataDirectory, recursive: true);
@@ -93,6 +88,7 @@ internal sealed class CoordinatorRig : IDisposable
     {
         var host = new HeadlessHost(new HostOptions { DataDirectory = DataDirectory, Log = Log, RethrowCallbackErrors = true, NetworkProbe = static () => true });
         host.Context.MakeCurrent();
+        GameCoordinatorConstants.Current = Constants;
         Flow = new GameObject("Flow").AddComponent<MarketDistributionBehaviour>();
         Flow.Init(DeviceManager());
         Coordinator = new GameCoordinatorImpl();

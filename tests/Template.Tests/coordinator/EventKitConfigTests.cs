@@ -7,7 +7,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Coordinator;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class EventKitConfigTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new HostOptions { RethrowCallbackErrors = true });

@@ -7,7 +7,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Coordinator;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class GameCoordinatorBackendTests : IDisposable
 {
     private readonly CoordinatorRig _rig = new();

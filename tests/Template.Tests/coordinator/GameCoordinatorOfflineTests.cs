@@ -6,7 +6,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 namespace QEV.PrototypeTemplate.Tests.Coordinator;
 
 /// <summary>With the device offline every event lands in the backlog file, where the tests read it.</summary>
-[Collection(LoggerStateCollection.Name)]
 public sealed class GameCoordinatorOfflineTests : IDisposable
 {
     private readonly CoordinatorRig _rig = new();

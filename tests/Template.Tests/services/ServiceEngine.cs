@@ -12,14 +12,11 @@ internal sealed class ServiceEngine : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly ILogSink _previousSink = Logger.Sink;
-
     public ServiceEngine()
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "nimbo-template-tests-" + Guid.NewGuid().ToString("N"));
         Log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), 200);
         Context = new EngineContext(new EngineOptions { DataDirectory = DataDirectory, RethrowCallbackErrors = true, Log = Log });
-        Logger.Sink = Log;
     }
 
     public string DataDirectory { get; }
@@ -52,7 +49,6 @@ internal sealed class ServiceEngine : IDisposable
 
     public void Dispose()
     {
-        Logger.Sink = _previousSink;
         if (Directory.Exists(DataDirectory))
         {
             Directory.Delete(DataDirectory, recursive: true);

@@ -1,4 +1,5 @@
 using System.Text;
+using Nimbo.Engine;
 using QEV.Kit.EventKit.Sdk;
 
 namespace QEV.PrototypeTemplate;
@@ -35,7 +36,6 @@ public sealed class GameCoordinatorConstants
         DeploymentSetting.Url(nameof(SessionUrlDev), SessionPath),
     ];
 
-    private static GameCoordinatorConstants? _current;
 
     /// <summary>The settings' names, each also <see cref="EnvironmentPrefix"/> + name in the environment; names only, never values.</summary>
     public static IReadOnlyList<string> SettingNames { get; } = Array.ConvertAll(Settings, setting => setting.Name);
@@ -48,17 +48,14 @@ public sealed class GameCoordinatorConstants
     private GameCoordinatorConstants(IReadOnlyDictionary<string, string> values) => _values = values;
 
     /// <summary>
-    /// The run's settings. The App loads them from its content root at start, so that a bad file stops
-    /// the start; otherwise the first use loads them from the content beside the executable.
+    /// The settings of the engine running on this thread. The App loads them from its content root
+    /// at start, so that a bad file stops the start; otherwise the first use loads them from the
+    /// content beside the executable.
     /// </summary>
     public static GameCoordinatorConstants Current
     {
-        get => _current ??= Load(Path.Combine(AppContext.BaseDirectory, "content"), Environment.GetEnvironmentVariable);
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            _current = value;
-        }
+        get => EngineContext.Current.Services.GetOrAdd(static () => Load(Path.Combine(AppContext.BaseDirectory, "content"), Environment.GetEnvironmentVariable));
+        set => EngineContext.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public string AppsFlyerDevKey => _values[nameof(AppsFlyerDevKey)];

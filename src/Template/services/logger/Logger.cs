@@ -10,16 +10,17 @@ public static class Logger
 {
     private const string Prefix = "[QEV]";
 
-    private static ILogSink _sink = PlatformLog.ForConsole();
-
-    /// <summary>Where lines go; the engine binds its platform log here.</summary>
+    /// <summary>
+    /// Where lines go: the platform log of the engine running on this thread, unless that engine was
+    /// given another sink. Each engine keeps its own, so engines side by side log apart.
+    /// </summary>
     public static ILogSink Sink
     {
-        get => _sink;
+        get => EngineContext.Current.Services.TryGet<ILogSink>(out var sink) ? sink : EngineContext.Current.Log;
         set
         {
             Precondition.CheckNotNull(value);
-            _sink = value;
+            EngineContext.Current.Services.Set(value);
         }
     }
 
@@ -35,16 +36,17 @@ public static class Logger
         }
 
         string text = Convert.ToString(message, CultureInfo.InvariantCulture) ?? string.Empty;
+        var sink = Sink;
         switch (logLevel)
         {
             case LogLevel.Error:
-                _sink.Error(FormatWithTag(text, settings.Tag));
+                sink.Error(FormatWithTag(text, settings.Tag));
                 break;
             case LogLevel.Warning:
-                _sink.Warning(FormatWithTag(text, settings.Tag));
+                sink.Warning(FormatWithTag(text, settings.Tag));
                 break;
             case LogLevel.Verbose:
-                _sink.Information(FormatLog(text, settings.Tag, ToHexDigits(settings.Color)));
+                sink.Information(FormatLog(text, settings.Tag, ToHexDigits(settings.Color)));
                 break;
         }
     }

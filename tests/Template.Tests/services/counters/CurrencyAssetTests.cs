@@ -4,7 +4,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Counters;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class CurrencyAssetTests : IDisposable
 {
     private readonly ServiceEngine _engine = new();

@@ -4,7 +4,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Data;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class DataManagerTests : IDisposable
 {
     private const string Color = "<color=#18E6F1FF>[QEV][DataManager] ";

@@ -5,7 +5,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Haptics;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class HapticManagerTests : IDisposable
 {
     private const float Step = 0.05f;

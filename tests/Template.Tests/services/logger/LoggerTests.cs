@@ -1,10 +1,10 @@
 using Nimbo.Engine;
+using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using QEV.PrototypeTemplate.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Logging;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class LoggerTests : IDisposable
 {
     private const string Message = "File saved at /data/proto_data.data";
@@ -12,21 +12,13 @@ public sealed class LoggerTests : IDisposable
     private static readonly LoggerSettings DataManager = new("DataManager", Color.FromBytes(24, 230, 241, 255));
     private static readonly LoggerSettings GameCoordinator = new("GameCoordinator", Color.FromBytes(255, 147, 55, 255));
 
-    private readonly ILogSink _previousSink = Logger.Sink;
-    private readonly List<string>? _previousTags = LoggerPrefs.LogTagsToDisplay;
     private readonly PlatformLog _log = new(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), 100);
+    private readonly HeadlessHost _host;
 
-    public LoggerTests()
-    {
-        Logger.Sink = _log;
-        LoggerPrefs.LogTagsToDisplay = [];
-    }
+    // The logger writes to the log of the engine running on the thread.
+    public LoggerTests() => _host = new HeadlessHost(new HostOptions { Log = _log });
 
-    public void Dispose()
-    {
-        Logger.Sink = _previousSink;
-        LoggerPrefs.LogTagsToDisplay = _previousTags;
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void LinesHaveTheirExactTextAndChannel()

@@ -5,7 +5,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Perks;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class PerkAssetTests : IDisposable
 {
     private readonly ServiceEngine _engine = new();

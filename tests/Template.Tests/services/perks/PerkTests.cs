@@ -4,7 +4,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Perks;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class PerkTests : IDisposable
 {
     private readonly ServiceEngine _engine = new();

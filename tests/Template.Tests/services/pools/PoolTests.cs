@@ -5,7 +5,6 @@ using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Pools;
 
-[Collection(LoggerStateCollection.Name)]
 public sealed class PoolTests : IDisposable
 {
     private readonly ServiceEngine _engine = new();
