@@ -1,25 +1,28 @@
 using System.Reflection;
+using Nimbo.Engine;
 using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.Kit.EventKit;
 
 /// <summary>
 /// The application's package identifier and version, which every event post and session ping
-/// carries. A phone build has them from its store package; the App sets <see cref="Current"/> at start.
+/// carries. A phone build has them from its store package; a desktop run reads its own version,
+/// and an engine may be given others.
 /// </summary>
 public sealed record ApplicationIdentity(string? PackageIdentifier, string Version)
 {
     public const string DefaultPackageIdentifier = "com.qev.nimbolane";
 
-    private static ApplicationIdentity _current = new(DefaultPackageIdentifier, EntryVersion());
+    private static readonly ApplicationIdentity Default = new(DefaultPackageIdentifier, EntryVersion());
 
+    /// <summary>The identity of the engine running on this thread: the program's own unless set.</summary>
     public static ApplicationIdentity Current
     {
-        get => _current;
+        get => EngineContext.HasCurrent && EngineContext.Current.Services.TryGet<ApplicationIdentity>(out var identity) ? identity : Default;
         set
         {
             Precondition.CheckNotNull(value);
-            _current = value;
+            EngineContext.Current.Services.Set(value);
         }
     }
 
