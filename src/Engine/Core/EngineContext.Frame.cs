@@ -4,7 +4,7 @@ public sealed partial class EngineContext
 {
     /// <summary>
     /// Runs one frame: input → HTTP answers that arrived → pending first-frame callbacks → as many physics steps as game time
-    /// owes (step callbacks, then the world, then its contact callbacks) → per-frame callbacks → routines → tweens → late
+    /// owes (step callbacks, then the world, then its contact callbacks) → per-frame callbacks → routines → tweens → animators → late
     /// per-frame callbacks → camera brains → <paramref name="draw"/> → destructions and scene loads asked this frame.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
@@ -34,6 +34,7 @@ public sealed partial class EngineContext
         Dispatch(_updates, CallbackKind.Update);
         Routines.Step();
         Tweens.Update();
+        if (Services.TryGet<Animation.AnimationSystem>(out var animation)) animation.Update();
         Dispatch(_lateUpdates, CallbackKind.LateUpdate);
         if (Services.TryGet<Cameras.CameraSystem>(out var cameras)) cameras.Update();
         draw?.Invoke();
