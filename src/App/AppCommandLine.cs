@@ -13,11 +13,11 @@ public sealed class AppCommandLine
     public const int UsageError = 2;
     public const int MaxFrameRateLimit = 1000;
 
-    private static readonly string[] SceneChoices = { "game", "demo", "event-kit" };
+    private static readonly string[] SceneChoices = { "game", "demo", "event-kit", "figure-lab" };
 
     private readonly Option<string> _scene = new("--scene")
     {
-        Description = "Scene to start: game, demo or event-kit",
+        Description = "Scene to start: game, demo, event-kit or figure-lab",
         DefaultValueFactory = _ => SceneChoices[0],
         CustomParser = result => OptionValues.OneOf(result, "--scene", SceneChoices),
     };

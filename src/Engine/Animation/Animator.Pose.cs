@@ -60,12 +60,21 @@ public sealed partial class Animator
         _blend = new AnimationPose[_targets.Length];
         _frozen = new AnimationPose[_targets.Length];
         _active = new bool[_targets.Length];
-        _current = _controller.DefaultIndex;
+        _current = StartIndex();
         _currentTime = 0f;
         _next = -1;
         _sourceFrozen = false;
         _bound = true;
         return true;
+    }
+
+    private int StartIndex()
+    {
+        if (_startState.Length == 0) return _controller!.DefaultIndex;
+        var index = _controller!.IndexOf(_startState);
+        if (index >= 0) return index;
+        Engine.Log.Warning($"Animator on \"{Name}\": start state \"{_startState}\" is not a state of \"{_controller.Id}\"; it begins in \"{_controller.DefaultState}\"");
+        return _controller.DefaultIndex;
     }
 
     private void Unbind()

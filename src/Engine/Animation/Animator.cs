@@ -12,6 +12,9 @@ public sealed partial class Animator : Component
 {
     [Serialized] private AnimatorController? _controller;
 
+    /// <summary>The state to begin in instead of the controller's default; empty for the default.</summary>
+    [Serialized] private string _startState = string.Empty;
+
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private int _current = -1;
     private float _currentTime;

@@ -1,0 +1,66 @@
+using Nimbo.Engine.Animation;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Tests.Content.Fixtures;
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Animation;
+
+public sealed class AnimationContentTests
+{
+    private const string ClipFile = "assets/animations/wave.json";
+    private const string ControllerFile = "assets/animations/waver.json";
+
+    private static Dictionary<string, string> Files() => new()
+    {
+        ["scenes/catalogue.json"] = """["lab"]""",
+        ["scenes/lab.json"] = """{ "name": "lab", "objects": [] }""",
+        [ClipFile] = """
+            { "type": "AnimationClip", "fields": { "_length": 1, "_tracks": [
+              { "Path": "Arm", "Keys": [ { "Time": 0, "Rotation": [0, 0, 10] }, { "Time": 1, "Rotation": [0, 0, 40] } ] } ] } }
+            """,
+        [ControllerFile] = """
+            { "type": "AnimatorController", "fields": { "_defaultState": "Wave",
+              "_states": [ { "Name": "Wave", "Clip": { "asset": "animations/wave" } } ],
+              "_transitions": [ { "Trigger": "Wave", "To": "Wave" } ] } }
+            """,
+    };
+
+    public static TheoryData<string, string, string, string> BrokenAssets => new()
+    {
+        { ClipFile, "\"Time\": 1,", "\"Time\": 2,", "assets/animations/wave.json: $.fields: track \"Arm\" has keys at 2 s, outside the clip's 0-1 s" },
+        { ClipFile, "\"Time\": 1,", "\"Time\": 0,", "assets/animations/wave.json: $.fields: track \"Arm\" has keys out of time order at 0 s" },
+        { ClipFile, "\"_length\": 1", "\"_length\": 0", "assets/animations/wave.json: $.fields._length: 0 is out of range 0.001..3600" },
+        { ControllerFile, "\"_defaultState\": \"Wave\"", "\"_defaultState\": \"Fly\"",
+            "assets/animations/waver.json: $.fields: the default state \"Fly\" is not one of its states" },
+        { ControllerFile, "\"To\": \"Wave\"", "\"To\": \"Spin\"",
+            "assets/animations/waver.json: $.fields: a transition's target \"Spin\" is not one of its states" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenAssets))]
+    public void ABrokenClipOrControllerStopsTheLoadWithOneLine(string file, string find, string replace, string expected)
+    {
+        var files = Files();
+        files[file] = files[file].Replace(find, replace);
+        using var folder = new ContentFolder(files);
+
+        var error = Assert.Throws<ContentException>(() => folder.Load(TestEngine.Create()));
+
+        Assert.Equal(expected, error.Message);
+    }
+
+    [Fact]
+    public void AnAuthoredClipTurnsItsJointByEulerDegrees()
+    {
+        using var folder = new ContentFolder(Files());
+        var context = TestEngine.Create();
+        var library = folder.Load(context);
+        var figure = new GameObject("Figure");
+        new GameObject("Arm").Transform.SetParent(figure.Transform, false);
+        figure.AddComponent<Animator>().Controller = library.GetAsset<AnimatorController>("animations/waver");
+
+        context.Frames(30);
+
+        Assert.Equal(25f, figure.Transform.Find("Arm")!.LocalEulerAngles.Z, 0.05f);
+    }
+}
