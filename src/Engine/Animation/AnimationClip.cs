@@ -25,14 +25,7 @@ public sealed class AnimationClip : DataAsset
         _wrapMode = wrapMode;
         _interpolation = interpolation;
         _tracks = tracks.ToList();
-        try
-        {
-            CheckAuthoredValues();
-        }
-        catch (InvalidDataException e)
-        {
-            throw new ArgumentException(e.Message, nameof(tracks), e);
-        }
+        CodeMadeAssets.Check(this, nameof(tracks));
     }
 
     public float Length => _length;

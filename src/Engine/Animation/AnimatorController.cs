@@ -26,14 +26,7 @@ public sealed class AnimatorController : DataAsset
         _defaultState = defaultState;
         _states = states.ToList();
         _transitions = transitions.ToList();
-        try
-        {
-            CheckAuthoredValues();
-        }
-        catch (InvalidDataException e)
-        {
-            throw new ArgumentException(e.Message, nameof(states), e);
-        }
+        CodeMadeAssets.Check(this, nameof(states));
     }
 
     public string DefaultState => _defaultState;

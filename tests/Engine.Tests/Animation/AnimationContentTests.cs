@@ -50,6 +50,18 @@ public sealed class AnimationContentTests
     }
 
     [Fact]
+    public void AClipOrControllerMadeInCodeIsCheckedAsContentIs()
+    {
+        var clip = AnimationFixture.Clip(1f, AnimationWrapMode.Loop, AnimationFixture.Track("Arm", (0f, 0f)));
+
+        var late = Assert.Throws<ArgumentException>(() => AnimationFixture.Clip(1f, AnimationWrapMode.Loop, AnimationFixture.Track("Arm", (2f, 0f))));
+        var lost = Assert.Throws<ArgumentException>(() => new AnimatorController("Fly", [AnimationFixture.State("Wave", clip)], []));
+
+        Assert.StartsWith("track \"Arm\" has keys at 2 s", late.Message);
+        Assert.StartsWith("the default state \"Fly\"", lost.Message);
+    }
+
+    [Fact]
     public void AnAuthoredClipTurnsItsJointByEulerDegrees()
     {
         using var folder = new ContentFolder(Files());
