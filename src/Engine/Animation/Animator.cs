@@ -4,8 +4,9 @@ namespace Nimbo.Engine.Animation;
 /// Plays the states of an <see cref="AnimatorController"/> on the joints below its object and cross-fades
 /// between them. It runs in the engine's animation phase, after tweens and before <c>LateUpdate</c>.
 /// A trigger stays set until a transition consumes it or it is reset, so one set before its source state
-/// is reached still fires there. A trigger whose transition leads to the state already playing, or already
-/// being faded to, is consumed without restarting it; <see cref="Play"/> restarts a state.
+/// is reached still fires there. A trigger whose transition leads to the state already being faded to is
+/// consumed without restarting it, and so is one leading to the state already playing unless the transition
+/// <see cref="AnimatorTransition.Restarts"/> it; <see cref="Play"/> restarts a state.
 /// Joints not animated by the playing clip keep the pose they had when the animator first ran.
 /// </summary>
 public sealed partial class Animator : Component
@@ -96,7 +97,7 @@ public sealed partial class Animator : Component
             var transition = transitions[i];
             if (!transition.Leaves(from) || !Fires(transition)) continue;
             _triggers.Remove(transition.Trigger);
-            if (transition.ToIndex != from) BeginFade(transition.ToIndex, transition.Duration);
+            if (transition.ToIndex != from || (transition.Restarts && _next < 0)) BeginFade(transition.ToIndex, transition.Duration);
             return;
         }
     }

@@ -15,6 +15,9 @@ public sealed class AnimatorTransition
     public string To = string.Empty;
     [ValueRange(0, 60)] public float Duration = 0.2f;
 
+    /// <summary>When <see cref="To"/> is already playing, fade into it again from its beginning (a bumper bumped twice).</summary>
+    public bool Restarts;
+
     internal int FromIndex = -1;
     internal int ToIndex = -1;
 

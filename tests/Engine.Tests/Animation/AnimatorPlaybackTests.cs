@@ -88,6 +88,26 @@ public sealed class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void ARestartingTransitionFadesIntoItsPlayingStateAgainButNotIntoItsOwnFade()
+    {
+        var figure = new AnimationFixture(AnimationWrapMode.Hold,
+            new AnimatorTransition { Trigger = "Again", To = "Reach", Duration = 0.1f, Restarts = true });
+        figure.Animator.Play("Reach");
+        figure.Run(1f);
+
+        figure.Animator.SetTrigger("Again");
+        figure.Run(0.05f);
+        Assert.Equal(("Reach", "Reach"), (figure.Animator.CurrentState, figure.Animator.NextState));
+
+        figure.Animator.SetTrigger("Again");
+        figure.Run(0.05f);
+
+        // Not restarted by the second trigger: 0.1 s into the one fade, Reach's pose at 0.1 s.
+        Assert.False(figure.Animator.IsInTransition);
+        Assert.Equal(1f, figure.ArmX, Tolerance);
+    }
+
+    [Fact]
     public void AnotherTriggerDuringATransitionFadesOnFromThePoseOnScreen()
     {
         var figure = new AnimationFixture();
