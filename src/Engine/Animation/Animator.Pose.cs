@@ -101,7 +101,9 @@ public sealed partial class Animator
             var weight = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
             for (var i = 0; i < _output.Length; i++) _output[i] = AnimationPose.Blend(_output[i], _blend[i], weight);
         }
-        for (var i = 0; i < _targets.Length; i++) _output[i].ApplyTo(_targets[i]);
+        // A joint destroyed since the paths were resolved is passed over.
+        for (var i = 0; i < _targets.Length; i++)
+            if (!_targets[i].IsDestroyed) _output[i].ApplyTo(_targets[i]);
         WriteActive(_next >= 0 ? _next : _current, _next >= 0 ? _nextTime : _currentTime);
     }
 
@@ -133,7 +135,7 @@ public sealed partial class Animator
         for (var i = 0; i < _targets.Length; i++)
         {
             var joint = _targets[i].GameObject;
-            if (_animatesActive[i] && joint.ActiveSelf != _active[i]) joint.SetActive(_active[i]);
+            if (_animatesActive[i] && !joint.IsDestroyed && joint.ActiveSelf != _active[i]) joint.SetActive(_active[i]);
         }
     }
 }

@@ -184,6 +184,21 @@ public sealed class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void AJointDestroyedAfterThePathsWereResolvedIsNotShownAgainAndTheOthersPlayOn()
+    {
+        var figure = new AnimationFixture();
+        figure.Run(0.1f);
+
+        figure.Engine.Destroy(figure.Wing);
+        figure.Run(1f / 60f);
+        figure.Animator.Play("Wave");
+        figure.Run(0.5f);
+
+        Assert.False(figure.Wing.ActiveSelf);
+        Assert.Equal(2f, figure.ArmX, 1e-3f);
+    }
+
+    [Fact]
     public void PlayRestartsAStateAndRejectsAnUnknownOne()
     {
         var figure = new AnimationFixture();
