@@ -19,9 +19,13 @@ public sealed class AnimationContentTests
               { "Path": "Arm", "Keys": [ { "Time": 0, "Rotation": [0, 0, 10] }, { "Time": 1, "Rotation": [0, 0, 40] } ] } ] } }
             """,
         [ControllerFile] = """
-            { "type": "AnimatorController", "fields": { "_defaultState": "Wave",
-              "_states": [ { "Name": "Wave", "Clip": { "asset": "animations/wave" } } ],
+            { "type": "AnimatorController", "fields": { "_defaultState": "Still",
+              "_states": [ { "Name": "Wave", "Clip": { "asset": "animations/wave" } }, { "Name": "Still", "Clip": { "asset": "animations/wave" }, "Speed": 0 } ],
               "_transitions": [ { "Trigger": "Wave", "To": "Wave" } ] } }
+            """,
+        ["prefabs/waver.json"] = """
+            { "name": "Waver", "components": [ { "type": "Animator", "fields": { "_controller": { "asset": "animations/waver" }, "_startState": "Wave" } } ],
+              "children": [ { "name": "Arm" } ] }
             """,
     };
 
@@ -30,7 +34,7 @@ public sealed class AnimationContentTests
         { ClipFile, "\"Time\": 1,", "\"Time\": 2,", "assets/animations/wave.json: $.fields: track \"Arm\" has keys at 2 s, outside the clip's 0-1 s" },
         { ClipFile, "\"Time\": 1,", "\"Time\": 0,", "assets/animations/wave.json: $.fields: track \"Arm\" has keys out of time order at 0 s" },
         { ClipFile, "\"_length\": 1", "\"_length\": 0", "assets/animations/wave.json: $.fields._length: 0 is out of range 0.001..3600" },
-        { ControllerFile, "\"_defaultState\": \"Wave\"", "\"_defaultState\": \"Fly\"",
+        { ControllerFile, "\"_defaultState\": \"Still\"", "\"_defaultState\": \"Fly\"",
             "assets/animations/waver.json: $.fields: the default state \"Fly\" is not one of its states" },
         { ControllerFile, "\"To\": \"Wave\"", "\"To\": \"Spin\"",
             "assets/animations/waver.json: $.fields: a transition's target \"Spin\" is not one of its states" },
@@ -61,18 +65,25 @@ public sealed class AnimationContentTests
         Assert.StartsWith("the default state \"Fly\"", lost.Message);
     }
 
-    [Fact]
-    public void AnAuthoredClipTurnsItsJointByEulerDegrees()
+    [Theory]
+    [InlineData("Wave", "Wave", 25f, false)]
+    [InlineData("", "Still", 10f, false)]
+    [InlineData("Fly", "Still", 10f, true)]
+    public void AnAuthoredFigureBeginsInItsStartStateAndTurnsItsJointByEulerDegrees(string startState, string expectedState, float expectedZ, bool warned)
     {
-        using var folder = new ContentFolder(Files());
+        var files = Files();
+        files["prefabs/waver.json"] = files["prefabs/waver.json"].Replace("\"_startState\": \"Wave\"", "\"_startState\": \"" + startState + "\"");
+        using var folder = new ContentFolder(files);
         var context = TestEngine.Create();
-        var library = folder.Load(context);
-        var figure = new GameObject("Figure");
-        new GameObject("Arm").Transform.SetParent(figure.Transform, false);
-        figure.AddComponent<Animator>().Controller = library.GetAsset<AnimatorController>("animations/waver");
+        context.Log.Quiet = true;
+        var figure = context.Instantiate(folder.Load(context).GetPrefab("waver"));
 
         context.Frames(30);
 
-        Assert.Equal(25f, figure.Transform.Find("Arm")!.LocalEulerAngles.Z, 0.05f);
+        Assert.Equal(expectedState, figure.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(expectedZ, figure.Transform.Find("Arm")!.LocalEulerAngles.Z, 0.05f);
+        var warnings = context.Log.RecentLines.Where(l => l.Text.Contains("start state")).ToList();
+        Assert.Equal(warned ? 1 : 0, warnings.Count);
+        if (warned) Assert.Contains("\"Waver\"", warnings[0].Text);
     }
 }
