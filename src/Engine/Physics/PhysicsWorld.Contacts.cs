@@ -100,13 +100,20 @@ public sealed partial class PhysicsWorld
         _droppedArbiters.Clear();
     }
 
-    /// <summary>Keeps the bodies touching <paramref name="body"/> awake for a while (it is going or changing), in creation order so runs repeat.</summary>
+    /// <summary>Keeps the bodies touching <paramref name="body"/> or overlapping its triggers awake for a while (it is going or changing), in creation order so runs repeat.</summary>
     internal void WakeTouching(PhysicsBody body)
     {
         _toWake.Clear();
         foreach (var arbiter in body.Native.Contacts)
             if ((ReferenceEquals(arbiter.Body1, body.Native) ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody other)
                 _toWake.Add(other);
+        // Trigger overlaps make no contact: a sleeping body in a trigger would keep its overlap after the trigger went.
+        foreach (var pair in _pairs)
+        {
+            if (!pair.IsTrigger) continue;
+            if (ReferenceEquals(pair.A.Body, body) && pair.B.Body is { } b) _toWake.Add(b);
+            else if (ReferenceEquals(pair.B.Body, body) && pair.A.Body is { } a) _toWake.Add(a);
+        }
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();

@@ -50,6 +50,25 @@ public sealed class TriggerTests
         Assert.Equal(new[] { $"trigger enter {stayer}", $"trigger exit {stayer}" }, Log(stays));
     }
 
+    [Theory]
+    [InlineData("moved away")]
+    [InlineData("recentred away")]
+    public void A_trigger_taken_off_a_sleeping_body_by_code_ends_the_overlap_with_one_exit(string change)
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var gate = scene.Box("gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var ball = scene.Ball("ball", Vector3.Zero);
+        scene.Seconds(3f);
+        Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
+
+        if (change == "moved away") gate.Transform.Position = new Vector3(10f, 0f, 0f);
+        else gate.GetComponent<BoxCollider>()!.Center = new Vector3(10f, 0f, 0f);
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "trigger enter ball", "trigger exit ball" }, Log(gate));
+        Assert.Equal(new[] { "trigger enter gate", "trigger exit gate" }, Log(ball));
+    }
+
     [Fact]
     public void Two_colliders_of_one_body_make_two_pairs_and_a_trigger_on_the_body_itself_reports_nothing()
     {
