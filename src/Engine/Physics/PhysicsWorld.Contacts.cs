@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld
             if (TryGetPair(arbiter, out var pair)) pair.Arbiters++;
     }
 
-    /// <summary>Removes a body's contacts that the layer matrix no longer allows (a layer or the matrix changed).</summary>
+    /// <summary>Removes a body's contacts and trigger overlaps that the layer matrix no longer allows (a layer or the matrix changed).</summary>
     internal void DropFilteredArbiters(PhysicsBody body)
     {
         _droppedArbiters.Clear();
@@ -98,6 +98,9 @@ public sealed partial class PhysicsWorld
             _native!.Remove(arbiter);
         }
         _droppedArbiters.Clear();
+        // A sleeping body would keep such an overlap: no step looks at it again.
+        RemovePairs(pair => pair.IsTrigger && (ReferenceEquals(pair.A.Body, body) || ReferenceEquals(pair.B.Body, body))
+                            && !Matrix.Collides(pair.A.GameObject.Layer, pair.B.GameObject.Layer));
     }
 
     /// <summary>Keeps the bodies touching <paramref name="body"/> or overlapping its triggers awake for a while (it is going or changing), in creation order so runs repeat.</summary>
