@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Nimbo.Engine;
@@ -21,6 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> _receivers = new();
     private readonly List<Arbiter> _droppedArbiters = new();
     private readonly List<PhysicsBody> _toWake = new();
+    private readonly List<IDynamicTreeProxy> _overlaps = new();
     private List<ContactEvent> _queued = new();
     private List<ContactEvent> _dispatching = new();
     private int _stepIndex;
@@ -121,6 +124,33 @@ public sealed partial class PhysicsWorld
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();
         _toWake.Clear();
+    }
+
+    /// <summary>
+    /// Wakes the bodies whose shapes now overlap the bounds of <paramref name="body"/>'s shapes (code
+    /// moved it): the step skips pairs of a sleeping body and a static or kinematic one.
+    /// </summary>
+    internal void WakeOverlapping(PhysicsBody body)
+    {
+        _toWake.Clear();
+        var (orientation, position) = (body.Native.Orientation, body.Native.Position);
+        foreach (var collider in body.Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                ShapeHelper.CalculateBoundingBox(shape, orientation, position, out var bounds);
+                _overlaps.Clear();
+                _native!.DynamicTree.Query(_overlaps, bounds);
+                foreach (var proxy in _overlaps)
+                    if (proxy is IColliderShape { Collider.Body: { } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
+                        _toWake.Add(other);
+            }
+        }
+        if (_toWake.Count == 0) return;
+        _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
+        foreach (var other in _toWake) other.HoldAwake();
+        _toWake.Clear();
+        _overlaps.Clear();
     }
 
     /// <summary>After a step: pairs that began touching get their enter callback queued, pairs that stopped their exit.</summary>

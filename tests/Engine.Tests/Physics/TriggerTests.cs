@@ -56,6 +56,22 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_trigger_moved_onto_a_sleeping_body_by_code_enters_once()
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var gate = scene.Box("gate", new Vector3(4f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var ball = scene.Ball("ball", Vector3.Zero);
+        scene.Seconds(3f);
+        Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
+
+        gate.Transform.Position = Vector3.Zero;
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "trigger enter ball" }, Log(gate));
+        Assert.Equal(new[] { "trigger enter gate" }, Log(ball));
+    }
+
+    [Fact]
     public void Two_colliders_of_one_body_make_two_pairs_and_a_trigger_on_the_body_itself_reports_nothing()
     {
         using var scene = new PhysicsScene(gravity: false);
