@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Wakes the bodies whose shapes now overlap the bounds of <paramref name="body"/>'s shapes (code
-    /// moved it): the step skips pairs of a sleeping body and a static or kinematic one.
+    /// moved or resized it): the step skips pairs of a sleeping body and a static or kinematic one.
     /// </summary>
     internal void WakeOverlapping(PhysicsBody body)
     {

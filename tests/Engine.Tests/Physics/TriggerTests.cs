@@ -55,8 +55,10 @@ public sealed class TriggerTests
         Assert.Equal(new[] { $"trigger enter {stayer}", $"trigger exit {stayer}" }, Log(stays));
     }
 
-    [Fact]
-    public void A_trigger_moved_onto_a_sleeping_body_by_code_enters_once()
+    [Theory]
+    [InlineData("moved onto it")]
+    [InlineData("grown over it")]
+    public void A_trigger_brought_over_a_sleeping_body_by_code_enters_once(string way)
     {
         using var scene = new PhysicsScene(gravity: false);
         var gate = scene.Box("gate", new Vector3(4f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
@@ -64,7 +66,8 @@ public sealed class TriggerTests
         scene.Seconds(3f);
         Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
 
-        gate.Transform.Position = Vector3.Zero;
+        if (way == "moved onto it") gate.Transform.Position = Vector3.Zero;
+        else gate.GetComponent<BoxCollider>()!.Size = new Vector3(9f, 2f, 2f);
         scene.Steps(3);
 
         Assert.Equal(new[] { "trigger enter ball" }, Log(gate));
