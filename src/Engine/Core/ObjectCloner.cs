@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Nimbo.Engine.Content;
 
 namespace Nimbo.Engine;
@@ -7,7 +8,7 @@ namespace Nimbo.Engine;
 /// Copies a tree of objects. Each copied component starts as a fresh instance (its field
 /// initialisers run) and receives the authored fields of the original; references to objects
 /// inside the copied tree are pointed at their copies, references outside stay as they were, data
-/// and file assets are shared, and lists, arrays and plain authored values ([Serializable] classes)
+/// and file assets are shared, and lists, arrays and plain authored values ([Serializable] classes and structs)
 /// are copied rather than shared.
 /// </summary>
 internal sealed class ObjectCloner
@@ -79,23 +80,24 @@ internal sealed class ObjectCloner
                 foreach (var item in list) copy.Add(Remap(item));
                 return copy;
             }
-            case not ValueType when IsPlainAuthoredValue(value.GetType()):
-                return CopyPlain(value);
+            case ValueType when IsAuthoredType(value.GetType()):
+                return CopyPlain(RuntimeHelpers.GetObjectValue(value), value);
+            case not ValueType when IsAuthoredType(value.GetType()) && value.GetType().GetConstructor(Type.EmptyTypes) is not null:
+                return CopyPlain(Activator.CreateInstance(value.GetType())!, value);
             default:
                 return value;
         }
     }
 
-    // Only the game's own authored classes: library types marked serializable keep private state this copy would lose.
-    private static bool IsPlainAuthoredValue(Type type)
+    // Only the game's own authored types: library types marked serializable keep private state this copy would lose.
+    private static bool IsAuthoredType(Type type)
         => type.IsDefined(typeof(SerializableAttribute), inherit: false)
            && !type.IsGenericType
-           && type.GetConstructor(Type.EmptyTypes) is not null
            && type.Assembly.GetName().Name is { } assembly && !assembly.StartsWith("System", StringComparison.Ordinal) && assembly != "mscorlib";
 
-    private object CopyPlain(object value)
+    /// <summary>Fills <paramref name="copy"/> (a fresh object, or a struct's boxed copy) with the authored fields of <paramref name="value"/>, remapped.</summary>
+    private object CopyPlain(object copy, object value)
     {
-        var copy = Activator.CreateInstance(value.GetType())!;
         foreach (var field in SerializedFields.Of(value.GetType()))
             field.SetValue(copy, Remap(field.GetValue(value)));
         return copy;

@@ -29,7 +29,12 @@ internal sealed partial class PhysicsBody
                 _world.ReportMeshOnDynamicBody(collider);
                 continue;
             }
-            if (collider.ShapesBuilt && collider.TryUpdateShapes(collider.Frame, origin)) continue;
+            if (collider.ShapesBuilt && collider.TryUpdateShapes(collider.Frame, origin))
+            {
+                // The broad phase would otherwise find a changed shape's new pairs only once it moved.
+                foreach (var shape in collider.Shapes) _native.DynamicTree.Update(shape);
+                continue;
+            }
             RemoveShapes(collider);
             try
             {
@@ -46,6 +51,7 @@ internal sealed partial class PhysicsBody
             _world.RememberShapes(collider);
         }
         if (Rigidbody is not null) ApplyMass();
+        _world.WakeOverlapping(this);
     }
 
     /// <summary>Inertia from the solid convex shapes only (triggers and triangles weigh nothing), scaled to the mass.</summary>

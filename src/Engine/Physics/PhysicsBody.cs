@@ -205,8 +205,11 @@ internal sealed partial class PhysicsBody
         _syncedStamp = Transform.ChangeStamp;
         HoldAwake();
         _world.WakeTouching(this);
-        // Put somewhere outside a step (a reset, a spawn): drawn there at once, not swept there.
-        if (Transform.Interpolation is { } pose && (Transform.MovedOutsideStep || pose.Stamp < 0)) pose.Reset(position, rotation);
+        _world.WakeOverlapping(this);
+        // Put somewhere outside a step (a reset, a spawn), or a dynamic body put anywhere by code (its
+        // step motion comes from the solver only): drawn there at once, not swept there.
+        if (Transform.Interpolation is { } pose && (Transform.MovedOutsideStep || pose.Stamp < 0 || (IsDynamic && pose.Stamp != Transform.ChangeStamp)))
+            pose.Reset(position, rotation);
         Transform.MovedOutsideStep = false;
     }
 }

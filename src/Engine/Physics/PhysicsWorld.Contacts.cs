@@ -1,3 +1,5 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Nimbo.Engine;
@@ -21,6 +23,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Component> _receivers = new();
     private readonly List<Arbiter> _droppedArbiters = new();
     private readonly List<PhysicsBody> _toWake = new();
+    private readonly List<IDynamicTreeProxy> _overlaps = new();
     private List<ContactEvent> _queued = new();
     private List<ContactEvent> _dispatching = new();
     private int _stepIndex;
@@ -84,7 +87,7 @@ public sealed partial class PhysicsWorld
             if (TryGetPair(arbiter, out var pair)) pair.Arbiters++;
     }
 
-    /// <summary>Removes a body's contacts that the layer matrix no longer allows (a layer or the matrix changed).</summary>
+    /// <summary>Removes a body's contacts and trigger overlaps that the layer matrix no longer allows (a layer or the matrix changed).</summary>
     internal void DropFilteredArbiters(PhysicsBody body)
     {
         _droppedArbiters.Clear();
@@ -98,19 +101,56 @@ public sealed partial class PhysicsWorld
             _native!.Remove(arbiter);
         }
         _droppedArbiters.Clear();
+        // A sleeping body would keep such an overlap: no step looks at it again.
+        RemovePairs(pair => pair.IsTrigger && (ReferenceEquals(pair.A.Body, body) || ReferenceEquals(pair.B.Body, body))
+                            && !Matrix.Collides(pair.A.GameObject.Layer, pair.B.GameObject.Layer));
     }
 
-    /// <summary>Keeps the bodies touching <paramref name="body"/> awake for a while (it is going or changing), in creation order so runs repeat.</summary>
+    /// <summary>Keeps the bodies touching <paramref name="body"/> or overlapping its triggers awake for a while (it is going or changing), in creation order so runs repeat.</summary>
     internal void WakeTouching(PhysicsBody body)
     {
         _toWake.Clear();
         foreach (var arbiter in body.Native.Contacts)
             if ((ReferenceEquals(arbiter.Body1, body.Native) ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody other)
                 _toWake.Add(other);
+        // Trigger overlaps make no contact: a sleeping body in a trigger would keep its overlap after the trigger went.
+        foreach (var pair in _pairs)
+        {
+            if (!pair.IsTrigger) continue;
+            if (ReferenceEquals(pair.A.Body, body) && pair.B.Body is { } b) _toWake.Add(b);
+            else if (ReferenceEquals(pair.B.Body, body) && pair.A.Body is { } a) _toWake.Add(a);
+        }
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();
         _toWake.Clear();
+    }
+
+    /// <summary>
+    /// Wakes the bodies whose shapes now overlap the bounds of <paramref name="body"/>'s shapes (code
+    /// moved or resized it): the step skips pairs of a sleeping body and a static or kinematic one.
+    /// </summary>
+    internal void WakeOverlapping(PhysicsBody body)
+    {
+        _toWake.Clear();
+        var (orientation, position) = (body.Native.Orientation, body.Native.Position);
+        foreach (var collider in body.Colliders)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                ShapeHelper.CalculateBoundingBox(shape, orientation, position, out var bounds);
+                _overlaps.Clear();
+                _native!.DynamicTree.Query(_overlaps, bounds);
+                foreach (var proxy in _overlaps)
+                    if (proxy is IColliderShape { Collider.Body: { } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
+                        _toWake.Add(other);
+            }
+        }
+        if (_toWake.Count == 0) return;
+        _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
+        foreach (var other in _toWake) other.HoldAwake();
+        _toWake.Clear();
+        _overlaps.Clear();
     }
 
     /// <summary>After a step: pairs that began touching get their enter callback queued, pairs that stopped their exit.</summary>

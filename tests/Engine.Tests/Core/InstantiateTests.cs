@@ -64,6 +64,19 @@ public sealed class InstantiateTests
         public Loadout Loadout = new();
     }
 
+    [Serializable]
+    public struct Mount
+    {
+        public Transform? Point;
+        public float Offset;
+    }
+
+    public sealed class Rig : Component
+    {
+        public Mount Main;
+        public Mount[] Spares = [];
+    }
+
     private static (GameObject Root, Linker Linker, GameObject Child, GameObject Outside) BuildTemplate()
     {
         var root = GameObject.CreateTemplate("enemy");
@@ -113,6 +126,27 @@ public sealed class InstantiateTests
         Assert.Contains(a, engine.Scenes.ActiveScene.RootObjects);
         Assert.True(template.IsTemplate);
         Assert.False(a.IsTemplate);
+    }
+
+    [Fact]
+    public void References_inside_plain_authored_structs_point_into_the_copy()
+    {
+        TestEngine.Create();
+        var template = GameObject.CreateTemplate("car");
+        var wheel = GameObject.CreateTemplate("wheel");
+        wheel.Transform.SetParent(template.Transform);
+        var rig = template.AddComponent<Rig>();
+        rig.Main = new Mount { Point = wheel.Transform, Offset = 2f };
+        rig.Spares = [new Mount { Point = wheel.Transform, Offset = 3f }];
+
+        var copy = EngineObject.Instantiate(template);
+        var copiedRig = copy.GetComponent<Rig>()!;
+        var copiedWheel = copy.Transform.Find("wheel")!;
+
+        Assert.Same(copiedWheel, copiedRig.Main.Point);
+        Assert.Equal(2f, copiedRig.Main.Offset);
+        Assert.Same(copiedWheel, copiedRig.Spares[0].Point);
+        Assert.Equal(3f, copiedRig.Spares[0].Offset);
     }
 
     [Fact]

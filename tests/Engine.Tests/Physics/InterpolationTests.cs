@@ -54,6 +54,47 @@ public sealed class InterpolationTests
         }
     }
 
+    /// <summary>Puts the ball back at the spawn point, from a step callback or a contact callback.</summary>
+    private sealed class Respawn : Component
+    {
+        public bool OnNextStep;
+
+        protected internal override void FixedUpdate()
+        {
+            if (!OnNextStep) return;
+            OnNextStep = false;
+            PutBack();
+        }
+
+        protected internal override void OnTriggerEnter(Collider other) => PutBack();
+
+        private void PutBack()
+        {
+            Transform.Position = new Vector3(0f, 100f, 0f);
+            GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        }
+    }
+
+    [Theory]
+    [InlineData("step callback")]
+    [InlineData("trigger callback")]
+    public void A_body_put_somewhere_by_a_physics_callback_is_not_swept_there(string from)
+    {
+        using var scene = new PhysicsScene();
+        var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));
+        ball.GetComponent<Rigidbody>()!.Interpolation = RigidbodyInterpolation.Interpolate;
+        var respawn = ball.AddComponent<Respawn>();
+        if (from == "trigger callback") scene.Box("pit", new Vector3(0f, 45f, 0f), new Vector3(20f, 2f, 20f), trigger: true);
+
+        for (var frame = 0; frame < 100; frame++)
+        {
+            respawn.OnNextStep |= from == "step callback" && frame == 30;
+            scene.Host.RunFrames(1);
+            if (ball.Transform.Position.Y > 90f) Assert.InRange(ball.Transform.RenderPosition.Y, 90f, 100f);
+        }
+        Assert.True(ball.Transform.Position.Y > 90f);
+    }
+
     [Fact]
     public void Bodies_that_do_not_interpolate_and_plain_objects_are_drawn_where_they_are()
     {

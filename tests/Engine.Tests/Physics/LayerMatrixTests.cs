@@ -43,6 +43,28 @@ public sealed class LayerMatrixTests
         Assert.InRange(ejected.Transform.Position.Y, 0.4f, 0.55f);
     }
 
+    [Theory]
+    [InlineData("layer changed")]
+    [InlineData("matrix changed")]
+    public void A_sleeping_body_in_a_trigger_its_layer_no_longer_meets_leaves_it_with_one_exit(string change)
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        using var content = Content();
+        content.Load(scene.Engine);
+        var layers = scene.Engine.Layers;
+        var gate = scene.Box("gate", Vector3.Zero, new Vector3(2f, 2f, 2f), layers.NameToLayer("Trigger"), trigger: true);
+        var racer = scene.Ball("racer", Vector3.Zero, layer: layers.NameToLayer("Player"));
+        scene.Seconds(3f);
+        Assert.True(racer.GetComponent<Rigidbody>()!.IsSleeping);
+
+        if (change == "layer changed") racer.Layer = layers.NameToLayer("NoCol");
+        else layers.Collisions.SetCollides(layers.NameToLayer("Player"), layers.NameToLayer("Trigger"), collide: false);
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "trigger enter racer", "trigger exit racer" }, Log(gate));
+        Assert.Equal(new[] { "trigger enter gate", "trigger exit gate" }, Log(racer));
+    }
+
     [Fact]
     public void A_body_moved_to_a_layer_that_ignores_its_support_falls_through_it_at_once()
     {

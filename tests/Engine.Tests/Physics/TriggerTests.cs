@@ -23,7 +23,10 @@ public sealed class TriggerTests
         Assert.Equal(10f, ball.GetComponent<Rigidbody>()!.Velocity.X, 3);
     }
 
-    public static TheoryData<string> WaysToLeave => new() { "collider disabled", "object deactivated", "object destroyed", "trigger disabled" };
+    public static TheoryData<string> WaysToLeave => new()
+    {
+        "collider disabled", "object deactivated", "object destroyed", "trigger disabled", "trigger moved away", "trigger recentred away",
+    };
 
     [Theory]
     [MemberData(nameof(WaysToLeave))]
@@ -42,12 +45,33 @@ public sealed class TriggerTests
             case "collider disabled": ball.GetComponent<SphereCollider>()!.Enabled = false; break;
             case "object deactivated": ball.SetActive(false); break;
             case "object destroyed": EngineObject.Destroy(ball); break;
+            case "trigger moved away": gate.Transform.Position = new Vector3(10f, 0f, 0f); break;
+            case "trigger recentred away": gate.GetComponent<BoxCollider>()!.Center = new Vector3(10f, 0f, 0f); break;
             default: gate.GetComponent<BoxCollider>()!.Enabled = false; break;
         }
         scene.Steps(3);
 
         var (stays, stayer) = way == "trigger disabled" ? (ball, "gate") : (gate, "ball");
         Assert.Equal(new[] { $"trigger enter {stayer}", $"trigger exit {stayer}" }, Log(stays));
+    }
+
+    [Theory]
+    [InlineData("moved onto it")]
+    [InlineData("grown over it")]
+    public void A_trigger_brought_over_a_sleeping_body_by_code_enters_once(string way)
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var gate = scene.Box("gate", new Vector3(4f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var ball = scene.Ball("ball", Vector3.Zero);
+        scene.Seconds(3f);
+        Assert.True(ball.GetComponent<Rigidbody>()!.IsSleeping);
+
+        if (way == "moved onto it") gate.Transform.Position = Vector3.Zero;
+        else gate.GetComponent<BoxCollider>()!.Size = new Vector3(9f, 2f, 2f);
+        scene.Steps(3);
+
+        Assert.Equal(new[] { "trigger enter ball" }, Log(gate));
+        Assert.Equal(new[] { "trigger enter gate" }, Log(ball));
     }
 
     [Fact]
