@@ -42,25 +42,27 @@ public sealed partial class ParticleSystem
 
     private void EmitOverTime(float deltaTime)
     {
-        var remaining = Duration - PlaybackTime;
+        // Code may set any duration; a cycle shorter than content allows would loop without end.
+        var cycle = Duration >= MinimumDuration ? Duration : MinimumDuration;
+        var remaining = cycle - PlaybackTime;
         var emitting = Loop ? deltaTime : MathF.Min(deltaTime, remaining);
         _emitDebt += RateOverTime * emitting;
         var due = (int)_emitDebt;
         _emitDebt -= due;
         EmitNow(due);
         PlaybackTime += deltaTime;
-        if (PlaybackTime < Duration) return;
+        if (PlaybackTime < cycle) return;
         if (Loop)
         {
-            while (PlaybackTime >= Duration)
+            while (PlaybackTime >= cycle)
             {
-                PlaybackTime -= Duration;
+                PlaybackTime -= cycle;
                 EmitNow(BurstCount);
             }
         }
         else
         {
-            PlaybackTime = Duration;
+            PlaybackTime = cycle;
             IsEmitting = false;
         }
     }

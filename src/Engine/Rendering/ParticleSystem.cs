@@ -14,8 +14,10 @@ namespace Nimbo.Engine.Rendering;
 /// </summary>
 public sealed partial class ParticleSystem : Renderer
 {
-    /// <summary>Seconds per cycle.</summary>
-    [ValueRange(0.01, 3600)] public float Duration = 5f;
+    /// <summary>Seconds per cycle; a shorter one set in code runs as <see cref="MinimumDuration"/>.</summary>
+    [ValueRange(MinimumDuration, 3600)] public float Duration = 5f;
+
+    public const float MinimumDuration = 0.01f;
 
     public bool Loop = true;
 

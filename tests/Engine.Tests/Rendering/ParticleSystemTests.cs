@@ -38,6 +38,21 @@ public sealed class ParticleSystemTests
         Assert.True(fx.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void ALoopingCycleWithNoLengthRunsAsTheShortestCycleInsteadOfHanging(float duration)
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = 4 });
+        var fx = Effect(host, system => (system.Duration, system.BurstCount, system.RateOverTime, system.StartLifetime, system.MaxParticles) = (duration, 1, 0f, 10f, 1000));
+
+        host.RunFrames(6);
+
+        // A tenth of a second: a burst every hundredth, the first at the start.
+        Assert.InRange(fx.ParticleCount, 10, 11);
+    }
+
     [Fact]
     public void StopEndsEmissionWhileParticlesDieOutUnlessClearedAndEmitWorksWhenStopped()
     {
