@@ -52,8 +52,9 @@ internal sealed class ObjMeshReader
                 _positions.Add(new Vector3(-p[0], p[1], p[2]));
                 break;
             case "vt":
-                var t = Floats(parts, 2);
-                _uvs.Add(new Vector2(t[0], t[1]));
+                // "vt u [v [w]]": v defaults to 0; a third, depth coordinate is not used.
+                var t = Floats(parts, Math.Clamp(parts.Length - 1, 1, 2));
+                _uvs.Add(new Vector2(t[0], t.Length > 1 ? t[1] : 0f));
                 break;
             case "vn":
                 var n = Floats(parts, 3);
@@ -114,7 +115,7 @@ internal sealed class ObjMeshReader
 
     private float[] Floats(string[] parts, int needed)
     {
-        if (parts.Length - 1 < needed) throw Error($"'{parts[0]}' needs {needed} numbers, got {parts.Length - 1}");
+        if (parts.Length - 1 < needed) throw Error($"'{parts[0]}' needs {(needed == 1 ? "a number" : $"{needed} numbers")}, got {parts.Length - 1}");
         var values = new float[needed];
         for (var i = 0; i < needed; i++)
         {

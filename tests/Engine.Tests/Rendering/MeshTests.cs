@@ -43,12 +43,31 @@ public sealed class MeshTests
         Assert.Equal(Vector3.UnitY, mesh.Normals[4], new VectorTolerance(1e-5f));
     }
 
+    [Fact]
+    public void ATextureCoordinateMayGiveOneToThreeNumbers()
+    {
+        var path = RenderingFixtures.Scratch("v 0 0 0\nv 1 0 0\nv 0 1 0\nvt 0.5\nvt 0.25 0.75\nvt 1 1 0\nf 1/1 2/2 3/3\n"u8.ToArray(), ".obj");
+        try
+        {
+            var mesh = new Mesh();
+            mesh.Read(path);
+
+            Vector2[] expected = [new(0.5f, 0f), new(0.25f, 0.75f), new(1f, 1f)];
+            Assert.Equal(expected.OrderBy(uv => uv.X), mesh.Uvs.OrderBy(uv => uv.X));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "# nothing\n", "the file has no faces" },
         { "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1 2 4\n", "line 4: position 4 does not exist (3 read so far)" },
         { "v 0 0 zero\n", "line 1: 'zero' is not a number" },
         { "v 0 0\n", "line 1: 'v' needs 3 numbers, got 2" },
+        { "vt\n", "line 1: 'vt' needs a number, got 0" },
         { "v 0 0 0\nv 1 0 0\nf 1 2\n", "line 3: a face needs at least 3 corners, got 2" },
         { "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 1/1 2 3\n", "line 4: texture coordinate 1 does not exist (0 read so far)" },
         { "v 0 0 0\nv 1 0 0\nv 0 1 0\nf 0 1 2\n", "line 4: '0' is not a position index" },
