@@ -21,6 +21,8 @@ internal static class PngFile
         [6] = [8, 16],
     };
 
+    private const byte PaletteColorType = 3;
+
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     public static (int Width, int Height) ReadSize(string path)
@@ -29,9 +31,10 @@ internal static class PngFile
         if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new InvalidDataException("not a PNG file (its first bytes are not the PNG signature)");
 
-        var (width, height) = (0, 0);
+        var (width, height, colorType) = (0, 0, (byte)0);
         var offset = Signature.Length;
         var sawData = false;
+        var sawPalette = false;
         for (var index = 0; ; index++)
         {
             if (offset + 12 > bytes.Length) throw new InvalidDataException("the file is cut short (no IEND chunk)");
@@ -45,8 +48,11 @@ internal static class PngFile
             if (index == 0)
             {
                 if (type != "IHDR") throw new InvalidDataException("the first chunk is not IHDR");
-                (width, height) = ReadHeader(body);
+                (width, height, colorType) = ReadHeader(body);
             }
+            sawPalette |= type == "PLTE";
+            if (type == "IDAT" && colorType == PaletteColorType && !sawPalette)
+                throw new InvalidDataException("a palette image has no palette (PLTE) before its image data");
             sawData |= type == "IDAT";
             if (type == "IEND")
             {
@@ -57,7 +63,7 @@ internal static class PngFile
         }
     }
 
-    private static (int Width, int Height) ReadHeader(ReadOnlySpan<byte> body)
+    private static (int Width, int Height, byte ColorType) ReadHeader(ReadOnlySpan<byte> body)
     {
         if (body.Length != 13) throw new InvalidDataException($"IHDR has {body.Length} bytes instead of 13");
         var width = BinaryPrimitives.ReadUInt32BigEndian(body);
@@ -67,7 +73,7 @@ internal static class PngFile
         if (!BitDepths.TryGetValue(colorType, out var depths)) throw new InvalidDataException($"colour type {colorType} does not exist");
         if (!depths.Contains(depth)) throw new InvalidDataException($"bit depth {depth} is not allowed with colour type {colorType}");
         if (body[10] != 0 || body[11] != 0 || body[12] > 1) throw new InvalidDataException("unknown compression, filter or interlace method");
-        return ((int)width, (int)height);
+        return ((int)width, (int)height, colorType);
     }
 
     /// <summary>The CRC-32 (ISO 3309) that PNG chunks carry over their type and data.</summary>

@@ -14,7 +14,7 @@ public sealed class TextureTests
         Assert.Equal(("red-3x2", 3, 2, false), (texture.Name, texture.Width, texture.Height, texture.HasPixels));
     }
 
-    /// <summary>The fixture with one change, and the reason the file is refused. Offsets: IHDR length at 8, its size at 16, bit depth at 24, its checksum at 29.</summary>
+    /// <summary>The fixture with one change, and the reason the file is refused. Offsets: IHDR length at 8, its size at 16, bit depth at 24, colour type at 25, its checksum at 29.</summary>
     public static TheoryData<string, Func<byte[], byte[]>, string> Broken => new()
     {
         { "not a png", _ => "GIF89a..."u8.ToArray(), "not a PNG file (its first bytes are not the PNG signature)" },
@@ -23,6 +23,7 @@ public sealed class TextureTests
         { "damaged", png => With(png, 20, 9), "chunk IHDR is damaged (checksum mismatch)" },
         { "zero width", png => Resealed(With(png, 19, 0)), "0 × 2 is not an image size" },
         { "bad depth", png => Resealed(With(png, 24, 3)), "bit depth 3 is not allowed with colour type 6" },
+        { "palette without one", png => Resealed(With(png, 25, 3)), "a palette image has no palette (PLTE) before its image data" },
         { "too large", png => Resealed(With(With(png, 18, 0x40), 19, 0x01)), $"16385 × 2 is larger than {Texture.MaximumSize} × {Texture.MaximumSize}" },
     };
 
