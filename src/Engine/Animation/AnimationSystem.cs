@@ -13,13 +13,7 @@ internal sealed class AnimationSystem
 
     private AnimationSystem(EngineContext engine) => _engine = engine;
 
-    public static AnimationSystem For(EngineContext engine)
-    {
-        if (engine.Services.TryGet<AnimationSystem>(out var system)) return system;
-        system = new AnimationSystem(engine);
-        engine.Services.Set(system);
-        return system;
-    }
+    public static AnimationSystem For(EngineContext engine) => engine.Services.GetOrAdd(engine, static e => new AnimationSystem(e));
 
     public void Add(Animator animator) => _animators.Add(animator);
 

@@ -13,13 +13,7 @@ internal sealed class CameraSystem
 
     private CameraSystem(GameClock clock) => _clock = clock;
 
-    public static CameraSystem For(EngineContext engine)
-    {
-        if (engine.Services.TryGet<CameraSystem>(out var system)) return system;
-        system = new CameraSystem(engine.Clock);
-        engine.Services.Set(system);
-        return system;
-    }
+    public static CameraSystem For(EngineContext engine) => engine.Services.GetOrAdd(engine.Clock, static clock => new CameraSystem(clock));
 
     /// <summary>Adds a live camera; returns its activation order.</summary>
     public int AddCamera(VirtualCamera camera)

@@ -10,10 +10,17 @@ public sealed class EngineServices
     private readonly Dictionary<Type, object> _services = new();
 
     /// <summary>The service of type <typeparamref name="T"/>, made with <paramref name="create"/> when first asked.</summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class
+    public T GetOrAdd<T>(Func<T> create) where T : class => GetOrAdd(create, static make => make());
+
+    /// <summary>
+    /// The service of type <typeparamref name="T"/>, made from <paramref name="state"/> when first asked.
+    /// With a static <paramref name="create"/> nothing is allocated once the service exists, so it
+    /// serves lookups made every frame.
+    /// </summary>
+    public T GetOrAdd<TState, T>(TState state, Func<TState, T> create) where T : class
     {
         if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
-        var made = create() ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} gave nothing");
+        var made = create(state) ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} gave nothing");
         _services[typeof(T)] = made;
         return made;
     }

@@ -21,14 +21,8 @@ internal sealed class UiSystem
 
     private UiSystem(GameClock clock) => _clock = clock;
 
-    public static UiSystem For(EngineContext context)
-    {
-        // Asked by every graphic every frame: a factory closing over the context would be garbage on each call.
-        if (context.Services.TryGet<UiSystem>(out var system)) return system;
-        system = new UiSystem(context.Clock);
-        context.Services.Set(system);
-        return system;
-    }
+    // Asked by every graphic every frame, so the factory is static and takes the clock as state.
+    public static UiSystem For(EngineContext context) => context.Services.GetOrAdd(context.Clock, static clock => new UiSystem(clock));
 
     public static UiSystem Of(GameObject gameObject) => For(gameObject.RequireContext());
 
