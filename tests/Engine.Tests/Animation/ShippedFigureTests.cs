@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbo.Engine.Animation;
 using Nimbo.Engine.Tests.Content.Fixtures;
 using Nimbo.Engine.Tests.TestSupport;
+using Nimbo.TestSupport;
 
 namespace Nimbo.Engine.Tests.Animation;
 
@@ -47,7 +48,7 @@ public sealed class ShippedFigureTests
     /// <summary>The shipped figure, its animations and what they name, beside a scene of nothing.</summary>
     private static Dictionary<string, string> ShippedFiles()
     {
-        var root = ContentRoot();
+        var root = RepositoryPaths.Content;
         var files = new Dictionary<string, string>
         {
             ["scenes/catalogue.json"] = """["lab"]""",
@@ -57,13 +58,5 @@ public sealed class ShippedFigureTests
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.json", SearchOption.AllDirectories))
                 files[Path.GetRelativePath(root, file).Replace('\\', '/')] = File.ReadAllText(file);
         return files;
-    }
-
-    private static string ContentRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-            if (File.Exists(Path.Combine(directory.FullName, "content", "scenes", "catalogue.json")))
-                return Path.Combine(directory.FullName, "content");
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
     }
 }

@@ -1,12 +1,13 @@
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.TestSupport;
 
 namespace QEV.PrototypeTemplate.Tests.UI;
 
 /// <summary>The game's own UI prefabs, read through the content loader from a copy of content/prefabs/ui.</summary>
 internal static class UiPrefabs
 {
-    public static string RepositoryRoot { get; } = FindRoot();
+    public static string RepositoryRoot => RepositoryPaths.Root;
 
     /// <summary>Copies the UI prefabs under <paramref name="root"/> with an empty scene catalogue, and loads them.</summary>
     public static ContentLibrary Load(EngineContext context, string root)
@@ -23,12 +24,5 @@ internal static class UiPrefabs
         File.WriteAllText(Path.Combine(root, "scenes", "empty.json"), """{ "objects": [] }""");
         var registry = ComponentRegistry.FromAssemblies(typeof(Nimbo.Engine.UI.Canvas).Assembly, typeof(WindowImpl).Assembly);
         return ContentLibrary.Load(root, registry, context);
-    }
-
-    private static string FindRoot()
-    {
-        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
-            if (File.Exists(Path.Combine(directory.FullName, "NimboLane.sln"))) return directory.FullName;
-        throw new InvalidOperationException("The repository root (NimboLane.sln) is not above the test binaries");
     }
 }
