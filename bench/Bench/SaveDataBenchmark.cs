@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Nimbo.Engine;
 using Nimbo.Engine.Platform;
 using QEV.PrototypeTemplate.Services.Data;
-using QEV.PrototypeTemplate.Services.Logging;
 
 namespace Nimbo.Bench;
 

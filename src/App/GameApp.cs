@@ -6,7 +6,6 @@ using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Devices;
 using QEV.PrototypeTemplate;
-using QEV.PrototypeTemplate.Services.Logging;
 
 namespace NimboLane.App;
 

@@ -4,7 +4,6 @@ using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.MarketDistributions;
 using QEV.PrototypeTemplate.Coordinator.Analytics;
-using QEV.PrototypeTemplate.Services.Logging;
 using QEV.PrototypeTemplate.Tests.UI;
 
 namespace QEV.PrototypeTemplate.Tests.Coordinator;

@@ -1,6 +1,5 @@
 using Nimbo.Engine;
 using Nimbo.Engine.Platform;
-using QEV.PrototypeTemplate.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services;
 
