@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Nimbo.Engine;
 using Nimbo.Engine.Platform;
 
 namespace NimboLane.App;
@@ -13,11 +14,11 @@ public sealed class AppCommandLine
     public const int UsageError = 2;
     public const int MaxFrameRateLimit = 1000;
 
-    private static readonly string[] SceneChoices = { "game", "demo", "event-kit", "figure-lab" };
+    private static readonly string[] SceneChoices = { "game", "demo", "event-kit", "figure-lab", "racer-lab" };
 
     private readonly Option<string> _scene = new("--scene")
     {
-        Description = "Scene to start: game, demo, event-kit or figure-lab",
+        Description = "Scene to start: game, demo, event-kit, figure-lab or racer-lab",
         DefaultValueFactory = _ => SceneChoices[0],
         CustomParser = result => OptionValues.OneOf(result, "--scene", SceneChoices),
     };
@@ -67,6 +68,13 @@ public sealed class AppCommandLine
         CustomParser = result => OptionValues.WholeNumber(result, "--max-fps", minimum: 0, maximum: MaxFrameRateLimit),
     };
 
+    private readonly Option<PointerScript?> _pointer = new("--pointer")
+    {
+        Description = "Play the pointer from a timeline instead of the mouse: frame:press|release|move[@x,y];... (x, y fractions of the screen)",
+        HelpName = "STEPS",
+        CustomParser = result => OptionValues.Pointer(result, "--pointer"),
+    };
+
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
     // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
     private readonly Option<bool> _development = new("--development")
@@ -86,7 +94,7 @@ public sealed class AppCommandLine
         var environment = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
-            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _offline, _development,
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _offline, _development,
             _contentDirectory,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
@@ -123,6 +131,7 @@ public sealed class AppCommandLine
         Size = parse.GetValue(_size),
         ScreenshotPath = parse.GetValue(_screenshot),
         MaxFrameRate = parse.GetValue(_maxFrameRate),
+        PointerScript = parse.GetValue(_pointer),
         Offline = parse.GetValue(_offline),
         Development = parse.GetValue(_development),
         ContentDirectory = parse.GetValue(_contentDirectory),

@@ -28,6 +28,9 @@ public sealed record AppSettings
     /// <summary>The window's frame cap; 0 runs uncapped, null keeps the game's own target.</summary>
     public int? MaxFrameRate { get; init; }
 
+    /// <summary>A timeline the primary pointer plays instead of the mouse (screenshots of play); null reads the mouse.</summary>
+    public Nimbo.Engine.PointerScript? PointerScript { get; init; }
+
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
 

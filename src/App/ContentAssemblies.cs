@@ -11,5 +11,6 @@ public static class ContentAssemblies
         typeof(QEV.Kit.BaseKit.Utils.Precondition).Assembly,
         typeof(QEV.Kit.EventKit.Event).Assembly,
         typeof(QEV.PrototypeTemplate.Services.Logging.Logger).Assembly,
+        typeof(NimboLane.Characters.Character).Assembly,
     };
 }

@@ -63,6 +63,7 @@ public static class GameApp
             Seed = settings.Seed,
             DataDirectory = dataDirectory,
             MaxFrameRate = settings.MaxFrameRate,
+            PointerScript = settings.PointerScript,
             Log = log,
         };
         using EngineHost host = settings.Headless

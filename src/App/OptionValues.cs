@@ -1,5 +1,6 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Nimbo.Engine;
 
 namespace NimboLane.App;
 
@@ -47,6 +48,19 @@ internal static class OptionValues
         var text = SingleToken(result);
         if (ScreenSize.Parse(text, out var problem) is { } size) return size;
         return Fail<ScreenSize>(result, $"{option} {problem}");
+    }
+
+    public static PointerScript? Pointer(ArgumentResult result, string option)
+    {
+        var text = SingleToken(result);
+        try
+        {
+            return PointerScript.Parse(text);
+        }
+        catch (FormatException e)
+        {
+            return Fail<PointerScript?>(result, $"{option}: {e.Message}");
+        }
     }
 
     private static string SingleToken(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;

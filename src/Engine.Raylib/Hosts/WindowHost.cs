@@ -28,7 +28,7 @@ public sealed class WindowHost : EngineHost
     {
         _screenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
         _renderer = new SceneRenderer(Context.Log);
-        Context.Input.Attach(new RaylibInputSource(), Options.ScreenWidth, Options.ScreenHeight);
+        AttachInput(new RaylibInputSource());
     }
 
     /// <summary>Raylib ends the process when it opens a window with no display, so the host checks first.</summary>

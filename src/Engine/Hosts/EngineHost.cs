@@ -75,6 +75,10 @@ public abstract class EngineHost : IDisposable
     /// <summary>True once the host cannot go on (its window was closed).</summary>
     protected virtual bool IsClosing => false;
 
+    /// <summary>Reads input from <paramref name="device"/>, its pointer replaced by the options' script when there is one.</summary>
+    protected void AttachInput(IInputSource device)
+        => Context.Input.Attach(Options.PointerScript is { } script ? new ScriptedPointerSource(device, script) : device, Options.ScreenWidth, Options.ScreenHeight);
+
     protected void StepFrame()
     {
         if (!_wallClock.IsRunning) _wallClock.Start();

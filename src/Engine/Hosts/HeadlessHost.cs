@@ -20,7 +20,7 @@ public sealed class HeadlessHost : EngineHost
         _realtime = realtime;
         _ownsDataDirectory = options.DataDirectory is null;
         Input = new ScriptedInputSource(options.ScreenWidth, options.ScreenHeight);
-        Context.Input.Attach(Input, Options.ScreenWidth, Options.ScreenHeight);
+        AttachInput(Input);
     }
 
     /// <summary>The scripted pointer, touches, keys and screen the frames read.</summary>

@@ -34,6 +34,9 @@ public sealed record HostOptions
     /// </summary>
     public int? MaxFrameRate { get; init; }
 
+    /// <summary>When set, the primary pointer plays this timeline instead of the mouse or the test's script.</summary>
+    public PointerScript? PointerScript { get; init; }
+
     /// <summary>Tells whether a network interface is up; null looks at the machine's interfaces.</summary>
     public Func<bool>? NetworkProbe { get; init; }
 }

@@ -1,0 +1,8 @@
+namespace Nimbo.Engine;
+
+public enum PointerScriptAction
+{
+    Move,
+    Press,
+    Release,
+}
