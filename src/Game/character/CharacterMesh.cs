@@ -1,0 +1,71 @@
+using System.Numerics;
+using Nimbo.Engine;
+using Nimbo.Engine.Rendering;
+
+namespace NimboLane.Characters;
+
+/// <summary>The racer's two bodies, the human figure and the ball, with their trails and the grow and shrink between them.</summary>
+public sealed class CharacterMesh : Component
+{
+    private const float ShrinkSeconds = 0.25f;
+    private const float GrowSeconds = 0.4f;
+
+    [Serialized] private Character _character = null!;
+    [Serialized] private Transform _humanTransform = null!;
+    [Serialized] private RendererGroup _humanMesh = null!;
+    [Serialized] private Transform _ballTransform = null!;
+    [Serialized] private MeshRenderer _ballMesh = null!;
+    [Serialized] private TrailRenderer[] _humanTrails = [];
+    [Serialized] private TrailRenderer _ballTrail = null!;
+    private Vector3 _humanScale;
+    private Vector3 _ballScale;
+
+    public Transform Human => _humanTransform;
+
+    public Transform Ball => _ballTransform;
+
+    public void Init()
+    {
+        _humanScale = _humanTransform.LocalScale;
+        _ballScale = _ballTransform.LocalScale;
+        SwitchToHuman();
+    }
+
+    public void SwitchToHuman()
+    {
+        if (_character.CharacterState != CharacterState.Ball) return;
+        Animate(_ballTransform, _ballMesh, _humanTransform, _humanMesh, _humanScale);
+        SwitchTrails(humanOn: true, ballOn: false);
+    }
+
+    public void SwitchToBall()
+    {
+        if (_character.CharacterState == CharacterState.Ball) return;
+        Animate(_humanTransform, _humanMesh, _ballTransform, _ballMesh, _ballScale);
+        SwitchTrails(humanOn: false, ballOn: true);
+    }
+
+    /// <summary>Shrinks one body away and grows the other in its place.</summary>
+    private void Animate(Transform shrinking, Component shrinkingRenderer, Transform growing, Component growingRenderer, Vector3 fullScale)
+    {
+        var tweens = Engine.Tweens;
+        tweens.Complete(shrinking);
+        tweens.Complete(growing);
+        shrinking.ScaleTo(Vector3.Zero, ShrinkSeconds).OnComplete(() => shrinkingRenderer.Enabled = false);
+        growing.LocalScale = Vector3.Zero;
+        growingRenderer.Enabled = true;
+        growing.ScaleTo(fullScale, GrowSeconds).SetEase(Ease.OutBounce);
+    }
+
+    private void SwitchTrails(bool humanOn, bool ballOn)
+    {
+        foreach (var trail in _humanTrails) Show(trail, humanOn);
+        Show(_ballTrail, ballOn);
+    }
+
+    private static void Show(TrailRenderer trail, bool on)
+    {
+        trail.Clear();
+        trail.Enabled = on;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Nimbo.Engine;
+using NimboLane.Flow;
+using QEV.PrototypeTemplate.Services.Haptics;
+
+namespace NimboLane.Characters;
+
+/// <summary>
+/// Turns the player's pointer into the race of the player's racer: the first press starts it,
+/// every press jumps, a sideways drag steers, holding high above the floor unfolds the glider and
+/// letting go folds it back.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    private const float GliderSensitivityDivisor = 3f;
+
+    [Serialized] private ControllerData _controllerData = null!;
+    [Serialized] private Character _character = null!;
+    private float _lastInputPositionX;
+    private float _deltaInputX;
+    private float _currentPositionX;
+    private float _desiredPosX;
+    private float _velocityX;
+    private bool _firstInput;
+    private bool _isInput;
+    private float _lastGroundHitTime;
+
+    /// <summary>Input is accepted; the UI manager allows it once the level window has opened.</summary>
+    public bool CanInput { get; set; }
+
+    public ControllerData ControllerData => _controllerData;
+
+    public Character Character => _character;
+
+    /// <summary>When the race's first press or the last landing happened.</summary>
+    public float LastGroundHitTime => _lastGroundHitTime;
+
+    public void Init()
+    {
+        _character.Init();
+        _character.CharacterMovement.OnFloorHit += FloorHit;
+    }
+
+    public void Reset(Vector3 startPosition)
+    {
+        _firstInput = false;
+        _desiredPosX = startPosition.X;
+        _velocityX = 0f;
+        _character.Reset(startPosition);
+    }
+
+    public void CrossEndLine()
+    {
+        // The dance switch itself leaves the animator alone; the victory dance is started here, while the racer still rolls.
+        _character.CharacterAnimation.SwitchToDance();
+        _character.SwitchToDance();
+    }
+
+    public void Vibrate() => GameGraph.HapticManager.Haptic(HapticPreset.MediumImpact);
+
+    protected override void Update()
+    {
+        HandleInput();
+        _currentPositionX = _isInput
+            ? MathUtil.SmoothDamp(_currentPositionX, _desiredPosX, ref _velocityX, _controllerData.SwerveSmooth, Time.DeltaTime)
+            : _character.Transform.Position.X;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!_firstInput) return;
+        _character.CharacterMovement.Move(_currentPositionX);
+        GameGraph.CameraManager.ChangeFOV(CalculateFOVRatio());
+    }
+
+    private void HandleInput()
+    {
+        if (!CanInput) return;
+        var input = Engine.Input;
+        var pointer = input.Pointer;
+        var pointerX = input.PointerPosition.X;
+        if (pointer.Pressed) Press(pointerX);
+        if (pointer.Held) Hold(pointerX, input.ScreenWidth);
+        if (pointer.Released) Release();
+    }
+
+    private void Press(float pointerX)
+    {
+        Vibrate();
+        if (!_firstInput)
+        {
+            _firstInput = true;
+            _character.SwitchToBall();
+            _lastGroundHitTime = Time.GameTime;
+        }
+        _lastInputPositionX = pointerX;
+        // A new drag starts from where the racer is.
+        _desiredPosX = _currentPositionX;
+        _character.CharacterMovement.Jump();
+        _isInput = true;
+    }
+
+    private void Hold(float pointerX, int screenWidth)
+    {
+        if (!_character.CharacterMovement.CheckGlider() && _character.CharacterState != CharacterState.Glider)
+        {
+            _character.SwitchToGlider();
+            GameGraph.CameraManager.ActivateAirCamera();
+        }
+        _deltaInputX = pointerX - _lastInputPositionX;
+        _lastInputPositionX = pointerX;
+        var sensitivity = _character.CharacterState == CharacterState.Glider
+            ? _controllerData.SwerveSensitivity / GliderSensitivityDivisor
+            : _controllerData.SwerveSensitivity;
+        var limit = _controllerData.WorldXLimit;
+        _desiredPosX = Math.Clamp(_desiredPosX + sensitivity * (_deltaInputX / screenWidth * limit), -limit, limit);
+    }
+
+    private void Release()
+    {
+        if (_character.CharacterState != CharacterState.Ball)
+        {
+            _character.SwitchToBall();
+            GameGraph.CameraManager.ActivateRaceCam();
+            Vibrate();
+        }
+        _isInput = false;
+    }
+
+    private void FloorHit()
+    {
+        _lastGroundHitTime = Time.GameTime;
+        // Steering waits for the next press, even with the finger still down.
+        _isInput = false;
+        Vibrate();
+        GameGraph.CameraManager.ActivateRaceCam();
+    }
+
+    /// <summary>0 up to the middle of the shape's speed range, 1 at its maximum; 0 when not rolling or gliding.</summary>
+    private float CalculateFOVRatio()
+    {
+        var data = _character.CharacterData;
+        float cruise, max;
+        switch (_character.CharacterState)
+        {
+            case CharacterState.Ball:
+                (cruise, max) = (data.BallCruisingSpeed, data.BallMaxSpeed);
+                break;
+            case CharacterState.Glider:
+                (cruise, max) = (data.GliderCruisingSpeed, data.GliderMaxSpeed);
+                break;
+            default:
+                return 0f;
+        }
+        return MathUtil.InverseLerp((cruise + max) * 0.5f, max, _character.CharacterMovement.RB.Velocity.Z);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+using Nimbo.Engine;
+using Nimbo.Engine.Cameras;
+using Nimbo.Engine.Rendering;
+using TemplateMath = QEV.PrototypeTemplate.Utils.Math;
+
+namespace NimboLane.Flow;
+
+/// <summary>
+/// The race's camera rig: one of the race, air and zoom cameras is live at a time, the field of
+/// view widens with the player's speed, and speed lines stream past while the air camera is live.
+/// </summary>
+public sealed class CameraManager : Component
+{
+    [Serialized] private CameraData _cameraData = null!;
+    [Serialized] private VirtualCamera _raceCamera = null!;
+    [Serialized] private VirtualCamera _airCamera = null!;
+    [Serialized] private VirtualCamera _zoomCamera = null!;
+    [Serialized] private ParticleSystem _speedParticles = null!;
+    private float _velocity;
+    private Routine? _speedParticlesRoutine;
+
+    public void ActivateRaceCam()
+    {
+        Show(_raceCamera);
+        StopSpeedParticles();
+    }
+
+    public void ActivateAirCamera()
+    {
+        Show(_airCamera);
+        // A second call must not leave a routine running that nothing can stop.
+        StopSpeedParticles();
+        _speedParticlesRoutine = StartRoutine(SpeedParticles());
+    }
+
+    public void ActivateZoomCam()
+    {
+        Show(_zoomCamera);
+        StopSpeedParticles();
+    }
+
+    public void ChangeFOV(float fovRatio)
+    {
+        var target = _cameraData.MinFov + (_cameraData.MaxFov - _cameraData.MinFov) * MathUtil.Clamp01(fovRatio);
+        var fov = MathUtil.SmoothDamp(_raceCamera.Lens.FieldOfView, target, ref _velocity, _cameraData.SmoothFov, Time.FixedDeltaTime);
+        _raceCamera.Lens.FieldOfView = fov;
+        _airCamera.Lens.FieldOfView = fov;
+    }
+
+    private void Show(VirtualCamera camera)
+    {
+        _raceCamera.GameObject.SetActive(camera == _raceCamera);
+        _airCamera.GameObject.SetActive(camera == _airCamera);
+        _zoomCamera.GameObject.SetActive(camera == _zoomCamera);
+    }
+
+    private void StopSpeedParticles()
+    {
+        if (_speedParticlesRoutine is null) return;
+        StopRoutine(_speedParticlesRoutine);
+        _speedParticlesRoutine = null;
+    }
+
+    private IEnumerator SpeedParticles()
+    {
+        var character = GameGraph.PlayerController.Character;
+        var data = character.CharacterData;
+        var rb = character.CharacterMovement.RB;
+        while (true)
+        {
+            var count = (int)TemplateMath.Map(data.GliderCruisingSpeed, 3f * data.GliderCruisingSpeed, 1f, 10f, rb.Velocity.Z);
+            _speedParticles.Emit(count);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Nimbo.Engine;
+using NimboLane.Characters;
+using QEV.PrototypeTemplate;
+using QEV.PrototypeTemplate.Services.Counters;
+using QEV.PrototypeTemplate.Services.Data;
+using QEV.PrototypeTemplate.Services.Haptics;
+
+namespace NimboLane.Flow;
+
+/// <summary>The game's services: the game scene's managers, haptics, the "proto_data" save file and the level counter. Reached statically.</summary>
+public sealed class GameGraph : Component
+{
+    public const string ProtoDataFileName = "proto_data";
+    public const string LevelName = "current_level";
+    private const float MinDelayBetweenHaptics = 0.1f;
+
+    [Serialized] private CameraManager _cameraManager = null!;
+    [Serialized] private PlayerController _playerController = null!;
+    private IHapticManager _hapticManager = null!;
+    private IDataManager _protoDataManager = null!;
+    private ILevel _level = null!;
+
+    private static GraphSlot<GameGraph> Slot => GraphSlot<GameGraph>.Current;
+
+    public static CameraManager CameraManager => Get()._cameraManager;
+
+    public static PlayerController PlayerController => Get()._playerController;
+
+    public static IHapticManager HapticManager => Get()._hapticManager;
+
+    public static IDataManager ProtoDataManager => Get()._protoDataManager;
+
+    public static ILevel Level => Get()._level;
+
+    public static GameGraph Get() => Slot.Get();
+
+    public static void Init()
+    {
+        var slot = Slot;
+        if (slot.InitDone) throw new InvalidOperationException("GameGraph already Init");
+        var graph = slot.Registered();
+        graph._hapticManager = new HapticManagerImpl(TemplateGraph.DeviceManager, iOSEnabled: true, androidEnabled: true, MinDelayBetweenHaptics);
+        graph._protoDataManager = new DataManagerImpl(ProtoDataFileName);
+        graph._level = new LevelImpl(LevelName);
+        graph._level.Init(graph._protoDataManager);
+        slot.InitDone = true;
+    }
+
+    public static void DestroyGraph() => Slot.Destroy();
+
+    protected override void Awake() => Slot.Register(this);
+}
