@@ -1,0 +1,123 @@
+using System.Numerics;
+using Nimbo.Engine;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using Nimbo.TestSupport;
+using NimboLane.App;
+using NimboLane.Characters;
+using NimboLane.Flow;
+using QEV.PrototypeTemplate.Services.Haptics;
+
+namespace NimboLane.Tests.TestSupport;
+
+/// <summary>
+/// The shipped racer lab (a flat, a ramp, a gap, a landing with a cube wall) running in the
+/// headless host, with the player's pointer scripted as a test would press it.
+/// </summary>
+public sealed class RacerLabRun : IDisposable
+{
+    public const int ScreenWidth = 540;
+    public const float RampTopZ = 76f;
+
+    private RacerLabRun()
+    {
+        Host = new HeadlessHost(new HostOptions { ScreenWidth = ScreenWidth, Seed = 7, RethrowCallbackErrors = true });
+        Host.Context.MakeCurrent();
+        var library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
+        Host.Context.Scenes.Register(library.GetScene("racer-lab"));
+        Host.Context.Scenes.LoadSceneNow(0);
+        Host.RunFrames(1);
+        Player = GameGraph.PlayerController;
+        Racer = Player.Character;
+    }
+
+    public HeadlessHost Host { get; }
+    public PlayerController Player { get; }
+    public Character Racer { get; }
+    public CharacterData Data => Racer.CharacterData;
+    public Rigidbody Body => Racer.CharacterMovement.RB;
+    public Vector3 Position => Racer.Transform.Position;
+    public float Speed => Body.Velocity.Z;
+
+    public static RacerLabRun Start() => new();
+
+    /// <summary>The scene's root object of that name, active or not.</summary>
+    public GameObject Named(string name)
+        => Array.Find(Host.Context.FindObjectsOfType<Transform>(includeInactive: true), t => t.Parent is null && t.Name == name)?.GameObject
+           ?? throw new InvalidOperationException($"No object '{name}' in the lab");
+
+    public bool IsLive(string camera) => Named(camera).ActiveSelf;
+
+    /// <summary>Haptics the player's controller has asked for so far.</summary>
+    public int HapticsPlayed => ((DesktopHapticsLibrary)((HapticManagerImpl)GameGraph.HapticManager).Library).PlayedCount;
+
+    public void Press(float x = ScreenWidth / 2f)
+    {
+        Host.Input.MovePointer(x, 300f);
+        Host.Input.PressPointer();
+        Host.RunFrames(1);
+    }
+
+    public void Release()
+    {
+        Host.Input.ReleasePointer();
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Moves the held pointer to <paramref name="x"/> over <paramref name="frames"/> frames.</summary>
+    public void DragTo(float x, int frames = 6)
+    {
+        var from = Host.Input.PointerPosition.X;
+        for (var i = 1; i <= frames; i++)
+        {
+            Host.Input.MovePointer(from + (x - from) * i / frames, 300f);
+            Host.RunFrames(1);
+        }
+    }
+
+    /// <summary>A press and a release within one frame: a jump, never a glide.</summary>
+    public void Tap()
+    {
+        Host.Input.TapPointer();
+        Host.RunFrames(1);
+    }
+
+    /// <summary>The first press of the race, a tap: the racer starts rolling (and hops).</summary>
+    public void StartRolling() => Tap();
+
+    /// <summary>Rolls from the start until the ball, landed from its first hop, cruises on the flat.</summary>
+    public void RollToCruise()
+    {
+        StartRolling();
+        RunUntil(r => r.Body.Velocity.Y == 0f && r.Speed >= r.Data.BallCruisingSpeed, 3f, "cruising on the flat");
+    }
+
+    /// <summary>The highest upward speed over the next frames: what a jump impulse gave.</summary>
+    public float PeakRise(int frames = 6)
+    {
+        var peak = float.NegativeInfinity;
+        for (var i = 0; i < frames; i++)
+        {
+            Host.RunFrames(1);
+            peak = MathF.Max(peak, Body.Velocity.Y);
+        }
+        return peak;
+    }
+
+    /// <summary>The upward part of one unit of jump power.</summary>
+    public float JumpRisePerPower => System.Numerics.Vector3.Normalize(Data.JumpDirection).Y;
+
+    /// <summary>Runs frames until at least one physics step has run.</summary>
+    public void RunUntilStep()
+    {
+        var steps = Host.Context.Clock.FixedTime;
+        while (Host.Context.Clock.FixedTime == steps) Host.RunFrames(1);
+    }
+
+    public void RunSeconds(float seconds) => Host.RunFrames((int)MathF.Round(seconds / HeadlessHost.FrameDelta));
+
+    public void RunUntil(Func<RacerLabRun, bool> condition, float timeoutSeconds, string what)
+        => Assert.True(Host.RunUntil(() => condition(this), timeoutSeconds), $"{what} within {timeoutSeconds} s; the racer is at {Position}, {Racer.CharacterState}, speed {Speed}");
+
+    public void Dispose() => Host.Dispose();
+}
