@@ -60,4 +60,22 @@ public sealed class JumpTests
         lab.Host.Input.TapPointer();
         Assert.True(lab.PeakRise(3) <= before, "a press high above the floor does not jump");
     }
+
+    [Fact]
+    public void AJumpAtCruisingSpeedClearsTheLabsCubeWall()
+    {
+        using var lab = RacerLabRun.Start();
+        lab.RollToCruise();
+        lab.RunUntil(r => r.Position.Z > RacerLabRun.RampTopZ - 6f, 5f, "nearing the ramp's top");
+        lab.Press();
+        lab.RunUntil(r => r.Racer.CharacterState == NimboLane.Characters.CharacterState.Glider, 2f, "gliding off the ramp");
+        lab.RunUntil(r => r.Racer.CharacterState == NimboLane.Characters.CharacterState.Ball, 6f, "landing after the gap");
+        lab.Release();
+        lab.RunUntil(r => r.Body.Velocity.Y == 0f && r.Speed >= r.Data.BallCruisingSpeed, 3f, "cruising on the landing");
+        Assert.True(lab.Position.Z < RacerLabRun.CubeWallZ - 12f, $"landed before the wall: {lab.Position}");
+        lab.RunUntil(r => r.Position.Z > RacerLabRun.CubeWallZ - 10f, 3f, "nearing the cube wall");
+        lab.Tap();
+        lab.RunUntil(r => r.Position.Z > RacerLabRun.CubeWallZ + 3f, 2f, "over the cube wall");
+        Assert.True(lab.Speed > lab.Data.BallCruisingSpeed * 0.8f);
+    }
 }

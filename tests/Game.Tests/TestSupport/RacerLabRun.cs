@@ -18,13 +18,14 @@ public sealed class RacerLabRun : IDisposable
 {
     public const int ScreenWidth = 540;
     public const float RampTopZ = 76f;
+    public const float CubeWallZ = 190f;
 
     private RacerLabRun()
     {
         Host = new HeadlessHost(new HostOptions { ScreenWidth = ScreenWidth, Seed = 7, RethrowCallbackErrors = true });
         Host.Context.MakeCurrent();
-        var library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        Host.Context.Scenes.Register(library.GetScene("racer-lab"));
+        Library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
+        Host.Context.Scenes.Register(Library.GetScene("racer-lab"));
         Host.Context.Scenes.LoadSceneNow(0);
         Host.RunFrames(1);
         Player = GameGraph.PlayerController;
@@ -32,6 +33,7 @@ public sealed class RacerLabRun : IDisposable
     }
 
     public HeadlessHost Host { get; }
+    public ContentLibrary Library { get; }
     public PlayerController Player { get; }
     public Character Racer { get; }
     public CharacterData Data => Racer.CharacterData;
@@ -40,6 +42,15 @@ public sealed class RacerLabRun : IDisposable
     public float Speed => Body.Velocity.Z;
 
     public static RacerLabRun Start() => new();
+
+    /// <summary>A computer-like racer from the shipped prefab, initialised and standing idle at <paramref name="position"/>.</summary>
+    public Character AddRacer(Vector3 position)
+    {
+        var racer = EngineObject.Instantiate(Library.GetPrefab("racer/racer")).GetComponent<Character>()!;
+        racer.Init();
+        racer.Reset(position);
+        return racer;
+    }
 
     /// <summary>The scene's root object of that name, active or not.</summary>
     public GameObject Named(string name)
