@@ -54,8 +54,9 @@ public sealed class ShippedFigureTests
             ["scenes/catalogue.json"] = """["lab"]""",
             ["scenes/lab.json"] = """{ "name": "lab", "objects": [] }""",
         };
-        foreach (var folder in new[] { "assets", "prefabs/racer" })
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.json", SearchOption.AllDirectories))
+        // The figure alone: the racer around it is made of game components this engine test does not know.
+        foreach (var (folder, pattern) in new[] { ("assets/animations", "*.json"), ("assets/shaders", "*.json"), ("assets/materials", "figure-*.json"), ("prefabs/racer", "figure.json") })
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), pattern))
                 files[Path.GetRelativePath(root, file).Replace('\\', '/')] = File.ReadAllText(file);
         return files;
     }
