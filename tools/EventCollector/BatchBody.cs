@@ -9,7 +9,7 @@ namespace NimboLane.EventCollector;
 /// order, followed by fields of interceptors; every value a string, a 64-bit whole number, a boolean
 /// or null, and no field name twice.
 /// </summary>
-public static class BatchBody
+internal static class BatchBody
 {
     private const string EventsMember = "events";
 

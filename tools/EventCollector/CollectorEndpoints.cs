@@ -19,11 +19,11 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
     public Task HandleOther(HttpContext context) => Handle(context, null);
 
     /// <summary>Answers one request; a null judge means no endpoint has the path.</summary>
-    private async Task Handle(HttpContext context, Func<ReceivedRequest, IHeaderDictionary, Verdict>? judge)
+    private async Task Handle(HttpContext context, Func<ArrivedRequest, IHeaderDictionary, Verdict>? judge)
     {
         var request = context.Request;
         var (body, tooLarge) = await ReadBody(request);
-        var received = new ReceivedRequest(
+        var arrived = new ArrivedRequest(
             DateTimeOffset.UtcNow,
             request.Method,
             request.Path.ToString(),
@@ -45,25 +45,25 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         {
             verdict = tooLarge
                 ? Verdict.Refuse(StatusCodes.Status413PayloadTooLarge, [$"the body is larger than {maxBodyBytes} bytes"])
-                : Judge(judge, received, request.Headers);
+                : Judge(judge, arrived, request.Headers);
         }
 
         var status = faultStatus ?? verdict.Status;
         var answer = faultStatus is { } fault ? $"fault mode: every request is answered {fault}" : verdict.Answer;
+        // Recorded before the answer leaves, so a client that has its answer finds the request in the file.
+        recorder.Record(arrived, status, answer, verdict.Faults);
+        Print(arrived, verdict, status);
         context.Response.StatusCode = status;
         context.Response.ContentType = "text/plain; charset=utf-8";
         await context.Response.WriteAsync(answer);
-
-        recorder.Record(received, status, answer, verdict.Faults);
-        Print(received, verdict, status);
     }
 
     // A fault of the collector itself is answered and recorded like any other, not lost in a bare 500.
-    private static Verdict Judge(Func<ReceivedRequest, IHeaderDictionary, Verdict> judge, ReceivedRequest received, IHeaderDictionary headers)
+    private static Verdict Judge(Func<ArrivedRequest, IHeaderDictionary, Verdict> judge, ArrivedRequest arrived, IHeaderDictionary headers)
     {
         try
         {
-            return judge(received, headers);
+            return judge(arrived, headers);
         }
         catch (Exception e)
         {
@@ -71,11 +71,11 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         }
     }
 
-    private static Verdict JudgeBatch(ReceivedRequest received, IHeaderDictionary headers)
+    private static Verdict JudgeBatch(ArrivedRequest arrived, IHeaderDictionary headers)
     {
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.EventBatch, headers, faults);
-        var events = BatchBody.Read(received.Body, faults);
+        var events = BatchBody.Read(arrived.Body, faults);
         if (faults.Count > 0) return Verdict.Refuse(Verdict.BadRequest, faults);
 
         var lines = events!.Select(e => $"{ConsoleText.Escape(e.Type)}  installation_id={ConsoleText.Escape(e.InstallationId)}  value={ConsoleText.Escape(e.Value)}").ToArray();
@@ -83,11 +83,11 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         return Verdict.Accept("accepted " + count, lines, count + (events.Count > 0 ? ": " + string.Join(", ", events.Select(e => ConsoleText.Escape(e.Type))) : ""));
     }
 
-    private static Verdict JudgePing(ReceivedRequest received, IHeaderDictionary headers)
+    private static Verdict JudgePing(ArrivedRequest arrived, IHeaderDictionary headers)
     {
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.SessionPing, headers, faults);
-        if (received.Body.Length > 0) faults.Add($"a ping carries no body, got {received.Body.Length} bytes");
+        if (arrived.Body.Length > 0) faults.Add($"a ping carries no body, got {arrived.Body.Length} bytes");
         if (faults.Count > 0) return Verdict.Refuse(Verdict.BadRequest, faults);
 
         var line = $"ping  installation_id={ConsoleText.Escape(headers["X-Installation-Id"]!)}  {ConsoleText.Escape(headers["X-Device-Type"]!)} {ConsoleText.Escape(headers["X-App-Version"]!)}";
@@ -108,10 +108,10 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         return (buffer.ToArray(), false);
     }
 
-    private void Print(ReceivedRequest received, Verdict verdict, int status)
+    private void Print(ArrivedRequest arrived, Verdict verdict, int status)
     {
-        var time = received.Time.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture);
-        var what = $"{status} {ConsoleText.Escape(received.Method)} {ConsoleText.Escape(received.Path)}";
+        var time = arrived.Time.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        var what = $"{status} {ConsoleText.Escape(arrived.Method)} {ConsoleText.Escape(arrived.Path)}";
         IEnumerable<string> lines = faultStatus is not null
             ? [$"{what} (--status {faultStatus}): {(verdict.Accepted ? verdict.Summary : "else " + verdict.Status + ": " + ConsoleText.Escape(verdict.Answer))}"]
             : verdict.Accepted ? verdict.Lines : [$"{what}: {ConsoleText.Escape(verdict.Answer)}"];

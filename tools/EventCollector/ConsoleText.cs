@@ -4,7 +4,7 @@ using System.Text;
 namespace NimboLane.EventCollector;
 
 /// <summary>Text from the network made safe for one terminal line: control and line-breaking characters escaped.</summary>
-public static class ConsoleText
+internal static class ConsoleText
 {
     private const int QuoteLimit = 120;
 

@@ -7,7 +7,7 @@ namespace NimboLane.EventCollector;
 /// One header a request must carry exactly once, and the check of its value, which answers why it
 /// is wrong or null. A check may read the other headers. Checks of secret headers never quote the value.
 /// </summary>
-public sealed record HeaderRule(string Name, Func<string, IHeaderDictionary, string?> Check)
+internal sealed record HeaderRule(string Name, Func<string, IHeaderDictionary, string?> Check)
 {
     private const int AppKeyLength = 64;
 

@@ -28,7 +28,7 @@ public sealed class RequestRecorder : IDisposable
         return new RequestRecorder(new FileStream(Path.GetFullPath(path), FileMode.Append, FileAccess.Write, FileShare.Read));
     }
 
-    public void Record(ReceivedRequest request, int status, string answer, IReadOnlyList<string> faults)
+    internal void Record(ArrivedRequest request, int status, string answer, IReadOnlyList<string> faults)
     {
         var line = new ArrayBufferWriter<byte>(512 + request.Body.Length * 2);
         using (var json = new Utf8JsonWriter(line, WriterOptions))

@@ -4,7 +4,7 @@ namespace NimboLane.EventCollector;
 /// Which headers carry credentials, and how they show. Any header named like a key, a token or a
 /// password counts, so a backend key never reaches the screen, the record or an error answer.
 /// </summary>
-public static class SecretHeaders
+internal static class SecretHeaders
 {
     private static readonly string[] SecretWords = ["key", "token", "secret", "password", "authorization", "cookie"];
 

@@ -4,7 +4,7 @@ namespace NimboLane.EventCollector;
 /// How the collector judges one request: the status and text it answers, the faults found, the
 /// lines it prints when it takes the request, and a short summary for a line of the fault mode.
 /// </summary>
-public sealed record Verdict(int Status, string Answer, IReadOnlyList<string> Faults, IReadOnlyList<string> Lines, string Summary)
+internal sealed record Verdict(int Status, string Answer, IReadOnlyList<string> Faults, IReadOnlyList<string> Lines, string Summary)
 {
     public const int BadRequest = 400;
 

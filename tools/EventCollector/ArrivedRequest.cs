@@ -1,7 +1,7 @@
 namespace NimboLane.EventCollector;
 
 /// <summary>One request as it arrived: headers in arrival order with every value of a repeated one, and the raw body.</summary>
-public sealed record ReceivedRequest(
+internal sealed record ArrivedRequest(
     DateTimeOffset Time,
     string Method,
     string Path,
