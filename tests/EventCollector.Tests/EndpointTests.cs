@@ -23,6 +23,21 @@ public sealed class EndpointTests
     }
 
     [Fact]
+    public async Task ABodyOverTheLimitIsRefusedWith413()
+    {
+        await using var collector = await RunningCollector.StartAsync();
+        var huge = RawRequest.Batch() with { Body = new byte[CollectorServer.MaxBodyBytes + 1] };
+
+        // The server answers before the body is through and closes, so the client may only see the connection drop.
+        await Record.ExceptionAsync(() => huge.SendAsync(collector.Server.Url));
+
+        Assert.True(SpinWait.SpinUntil(() => collector.Records().Length > 0, TimeSpan.FromSeconds(5)));
+        var record = Assert.Single(collector.Records());
+        Assert.Equal(413, record.GetProperty("status").GetInt32());
+        Assert.Equal($"the body is larger than {CollectorServer.MaxBodyBytes} bytes", record.GetProperty("answer").GetString());
+    }
+
+    [Fact]
     public async Task NoOtherAddressOfTheMachineReachesTheCollector()
     {
         await using var collector = await RunningCollector.StartAsync();

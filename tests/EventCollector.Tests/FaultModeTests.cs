@@ -22,7 +22,7 @@ public sealed class FaultModeTests
         Assert.All(collector.Records(), record => Assert.Equal(fault, record.GetProperty("status").GetInt32()));
         Assert.Contains($"{fault} POST /ev (--status {fault}): 1 event: start_level", collector.Output, StringComparison.Ordinal);
         Assert.Contains($"{fault} POST /ping (--status {fault}): ping", collector.Output, StringComparison.Ordinal);
-        Assert.Contains($"{fault} POST /ev (--status {fault}): else 400: missing header X-App-Key", collector.Output, StringComparison.Ordinal);
+        Assert.Contains($"{fault} POST /ev (--status {fault}): would be 400: missing header X-App-Key", collector.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -25,10 +25,11 @@ public sealed class GameCoordinatorTests
         flow.Init(game.DeviceManager);
         var coordinator = new GameCoordinatorImpl();
 
+        // Each step waits for its batch, so the batches cannot pass each other on the way.
         coordinator.Init(EventKitConfig.GetPrototypeConfig(flow, game.DeviceManager, flow, "nimbo_lane", "7206418853"));
-        game.Host.RunFrames(120);
+        game.RunUntil(() => EventTypes(collector).Contains(GameCoordinatorImpl.ApplicationStartEvent), 5);
         coordinator.StartLevel(3);
-        game.Host.RunFrames(120);
+        game.RunUntil(() => EventTypes(collector).Contains(GameCoordinatorImpl.StartLevelEvent), 5);
         coordinator.EndLevel(new GameReport(3, 1f, GameResultState.Win));
         game.RunUntil(() => EventTypes(collector).Contains(GameCoordinatorImpl.EndLevelEvent), 5);
 

@@ -76,7 +76,7 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.EventBatch, headers, faults);
         var events = BatchBody.Read(arrived.Body, faults);
-        if (faults.Count > 0) return Verdict.Refuse(Verdict.BadRequest, faults);
+        if (faults.Count > 0) return Verdict.Refuse(StatusCodes.Status400BadRequest, faults);
 
         var lines = events!.Select(e => $"{ConsoleText.Escape(e.Type)}  installation_id={ConsoleText.Escape(e.InstallationId)}  value={ConsoleText.Escape(e.Value)}").ToArray();
         var count = events!.Count == 1 ? "1 event" : $"{events.Count} events";
@@ -88,13 +88,13 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.SessionPing, headers, faults);
         if (arrived.Body.Length > 0) faults.Add($"a ping carries no body, got {arrived.Body.Length} bytes");
-        if (faults.Count > 0) return Verdict.Refuse(Verdict.BadRequest, faults);
+        if (faults.Count > 0) return Verdict.Refuse(StatusCodes.Status400BadRequest, faults);
 
         var line = $"ping  installation_id={ConsoleText.Escape(headers["X-Installation-Id"]!)}  {ConsoleText.Escape(headers["X-Device-Type"]!)} {ConsoleText.Escape(headers["X-App-Version"]!)}";
         return Verdict.Accept("pong", [line], "ping");
     }
 
-    private async Task<(byte[] Body, bool TooLarge)> ReadBody(HttpRequest request)
+    private static async Task<(byte[] Body, bool TooLarge)> ReadBody(HttpRequest request)
     {
         using var buffer = new MemoryStream();
         try
@@ -113,7 +113,7 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         var time = arrived.Time.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         var what = $"{status} {ConsoleText.Escape(arrived.Method)} {ConsoleText.Escape(arrived.Path)}";
         IEnumerable<string> lines = faultStatus is not null
-            ? [$"{what} (--status {faultStatus}): {(verdict.Accepted ? verdict.Summary : "else " + verdict.Status + ": " + ConsoleText.Escape(verdict.Answer))}"]
+            ? [$"{what} (--status {faultStatus}): {(verdict.Accepted ? verdict.Summary : "would be " + verdict.Status + ": " + ConsoleText.Escape(verdict.Answer))}"]
             : verdict.Accepted ? verdict.Lines : [$"{what}: {ConsoleText.Escape(verdict.Answer)}"];
         // One write per request, so lines of requests answered at the same time do not interleave.
         output.Write(string.Concat(lines.Select(line => $"{time}  {line}{Environment.NewLine}")));

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http;
+
 namespace NimboLane.EventCollector;
 
 /// <summary>
@@ -6,11 +8,9 @@ namespace NimboLane.EventCollector;
 /// </summary>
 internal sealed record Verdict(int Status, string Answer, IReadOnlyList<string> Faults, IReadOnlyList<string> Lines, string Summary)
 {
-    public const int BadRequest = 400;
-
     public bool Accepted => Faults.Count == 0;
 
-    public static Verdict Accept(string answer, IReadOnlyList<string> lines, string summary) => new(200, answer, [], lines, summary);
+    public static Verdict Accept(string answer, IReadOnlyList<string> lines, string summary) => new(StatusCodes.Status200OK, answer, [], lines, summary);
 
     /// <summary>A refusal whose answer names every fault, in one line.</summary>
     public static Verdict Refuse(int status, IReadOnlyList<string> faults) => new(status, string.Join("; ", faults), faults, [], "refused");
