@@ -1,0 +1,110 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace NimboLane.EventCollector.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new string[0], 8787, "event-collector.jsonl", null)]
+    [InlineData(new[] { "--port", "9000", "--out", "e.jsonl" }, 9000, "e.jsonl", null)]
+    [InlineData(new[] { "--port=0", "--status=503" }, 0, "event-collector.jsonl", 503)]
+    [InlineData(new[] { "--status", "429" }, 8787, "event-collector.jsonl", 429)]
+    public void GoodValuesAreRead(string[] args, int port, string outPath, int? status)
+    {
+        Assert.Equal(new CollectorOptions(port, outPath, status), CollectorOptions.Parse(args));
+    }
+
+    [Theory]
+    [InlineData("error: --port 'abc' is not a whole number", "--port", "abc")]
+    [InlineData("error: --port 65536 is out of range: a port is 1 to 65535, or 0 for any free one", "--port", "65536")]
+    [InlineData("error: --port 99999999999 is out of range: a port is 1 to 65535, or 0 for any free one", "--port", "99999999999")]
+    [InlineData("error: --port '-1' is not a whole number", "--port=-1")]
+    [InlineData("error: --status 200 is out of range: the fault is an HTTP error status from 400 to 599", "--status", "200")]
+    [InlineData("error: --status needs a value", "--status")]
+    [InlineData("error: --port needs a value", "--port", "--out", "x")]
+    [InlineData("error: --out needs a file name", "--out=")]
+    [InlineData("error: --port is given twice", "--port", "1", "--port", "2")]
+    [InlineData("error: unknown option --verbose (--help lists the options)", "--verbose")]
+    [InlineData("error: unexpected argument 'serve' (--help lists the options)", "serve")]
+    public async Task ABadValueGivesOneErrorLineAndExitCode2(string line, params string[] args)
+    {
+        var (code, output, error) = await Run(args);
+
+        Assert.Equal(CollectorApp.BadCommandLine, code);
+        Assert.Equal(line + Environment.NewLine, error);
+        Assert.Empty(output);
+    }
+
+    [Fact]
+    public async Task AnOutFileThatCannotBeOpenedIsABadCommandLine()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "nimbo-no-such-folder-" + Guid.NewGuid().ToString("N"), "record.jsonl");
+
+        var (code, _, error) = await Run(["--port", "0", "--out", missing]);
+
+        Assert.Equal(CollectorApp.BadCommandLine, code);
+        Assert.StartsWith($"error: --out {missing} cannot be opened for appending: ", error, StringComparison.Ordinal);
+        Assert.Single(error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public async Task ATakenPortGivesOneErrorLineAndExitCode1()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((IPEndPoint)taken.LocalEndpoint).Port;
+        var record = Path.GetTempFileName();
+        try
+        {
+            var (code, _, error) = await Run(["--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "--out", record]);
+
+            Assert.Equal(CollectorApp.CannotListen, code);
+            Assert.Contains($"127.0.0.1:{port}", error, StringComparison.Ordinal);
+            Assert.EndsWith("(--port picks another port)" + Environment.NewLine, error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(record);
+        }
+    }
+
+    [Fact]
+    public async Task TheCommandListensUntilStoppedAndSaysWhere()
+    {
+        var record = Path.GetTempFileName();
+        using var stop = new CancellationTokenSource();
+        var output = new StringWriter();
+        try
+        {
+            var run = CollectorApp.RunAsync(["--port", "0", "--out", record, "--status", "503"], output, TextWriter.Null, stop.Token);
+            Assert.True(SpinWait.SpinUntil(() => output.ToString().Contains("Ctrl+C stops.", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), output.ToString());
+            stop.Cancel();
+
+            Assert.Equal(CollectorApp.Stopped, await run);
+            Assert.Matches(@"^Event collector on http://127\.0\.0\.1:\d+: POST /ev and POST /ping; recording to .+; answering every request 503 \(--status\)\. Ctrl\+C stops\.\r?\nEvent collector stopped\.\r?\n$", output.ToString());
+        }
+        finally
+        {
+            File.Delete(record);
+        }
+    }
+
+    [Fact]
+    public async Task HelpListsTheOptions()
+    {
+        var (code, output, error) = await Run(["--help"]);
+
+        Assert.Equal(CollectorApp.Stopped, code);
+        Assert.Empty(error);
+        Assert.All(["--port N", "--out FILE", "--status N", "Exit codes"], word => Assert.Contains(word, output, StringComparison.Ordinal));
+    }
+
+    private static async Task<(int Code, string Output, string Error)> Run(string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = await CollectorApp.RunAsync(args, output, error, CancellationToken.None);
+        return (code, output.ToString(), error.ToString());
+    }
+}
