@@ -45,7 +45,7 @@ public sealed class ShippedFigureTests
     private static float Angle(Quaternion a, Quaternion b)
         => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
 
-    /// <summary>The shipped figure, its animations and what they name, beside a scene of nothing.</summary>
+    /// <summary>The shipped figure, its animations and what they name (assets of the engine's own types), beside a scene of nothing.</summary>
     private static Dictionary<string, string> ShippedFiles()
     {
         var root = RepositoryPaths.Content;
@@ -54,7 +54,7 @@ public sealed class ShippedFigureTests
             ["scenes/catalogue.json"] = """["lab"]""",
             ["scenes/lab.json"] = """{ "name": "lab", "objects": [] }""",
         };
-        foreach (var folder in new[] { "assets", "prefabs/racer" })
+        foreach (var folder in new[] { "assets/animations", "assets/materials", "assets/shaders", "prefabs/racer" })
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.json", SearchOption.AllDirectories))
                 files[Path.GetRelativePath(root, file).Replace('\\', '/')] = File.ReadAllText(file);
         return files;
