@@ -20,7 +20,9 @@ public sealed class ShippedPresetTests : IDisposable
         _host.Context.MakeCurrent();
         var root = Path.Combine(_host.Context.DataDirectory.Path, "content");
         foreach (var folder in new[] { "ambient", "materials", "shaders" })
-            CopyFolder(Path.Combine(RepositoryPaths.Content, "assets", folder), Path.Combine(root, "assets", folder));
+            CopyFolder(Path.Combine(RepositoryPaths.Content, "assets", folder), Path.Combine(root, "assets", folder), "*.json");
+        // Materials name the textures they draw with.
+        CopyFolder(Path.Combine(RepositoryPaths.Content, "textures"), Path.Combine(root, "textures"), "*.png");
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         File.WriteAllText(Path.Combine(root, "scenes", "catalogue.json"), """["empty"]""");
         File.WriteAllText(Path.Combine(root, "scenes", "empty.json"), """{ "objects": [] }""");
@@ -82,9 +84,9 @@ public sealed class ShippedPresetTests : IDisposable
         Assert.Equal(authored, lane.Color);
     }
 
-    private static void CopyFolder(string source, string target)
+    private static void CopyFolder(string source, string target, string pattern)
     {
-        foreach (var file in Directory.GetFiles(source, "*.json", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(source, pattern, SearchOption.AllDirectories))
         {
             var copy = Path.Combine(target, Path.GetRelativePath(source, file));
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
