@@ -68,6 +68,7 @@ public sealed class AppCommandLine
     };
 
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
+    private readonly Option<bool> _panel = new("--panel") { Description = "Open the developer panel at start (F1 or ` toggles it)" };
     // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
     private readonly Option<bool> _development = new("--development")
     {
@@ -86,7 +87,7 @@ public sealed class AppCommandLine
         var environment = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
-            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _offline, _development,
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _offline, _panel, _development,
             _contentDirectory,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
@@ -124,6 +125,7 @@ public sealed class AppCommandLine
         ScreenshotPath = parse.GetValue(_screenshot),
         MaxFrameRate = parse.GetValue(_maxFrameRate),
         Offline = parse.GetValue(_offline),
+        Panel = parse.GetValue(_panel),
         Development = parse.GetValue(_development),
         ContentDirectory = parse.GetValue(_contentDirectory),
     };

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
@@ -82,6 +83,9 @@ public static class GameApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopAfterFrame);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAfterFrame);
         host.Context.Network.Reachability.ForcedOffline = settings.Offline;
+        // Testers of a development build reach the panel with F1, ` or its corner button; --panel opens it for screenshots.
+        if (settings.Development || settings.Panel) DevPanel.For(host.Context);
+        if (settings.Panel) DevPanel.For(host.Context).Open();
         try
         {
             StartScene(host, settings, environment);

@@ -1,0 +1,55 @@
+namespace Nimbo.Engine;
+
+public sealed partial class DevPanel : IInputOverlay
+{
+    private PointerOwner _owner;
+
+    /// <summary>Where the panel and its button are on the current screen.</summary>
+    public PanelLayout Layout => PanelLayout.For(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight, Engine.Input.ScreenDpi);
+
+    /// <summary>Whether the pointer was kept from the game in this frame.</summary>
+    public bool HasPointer { get; private set; }
+
+    /// <summary>Set by the frontend while a field of the panel takes typing, so keys do not reach the game.</summary>
+    internal bool WantsKeyboard { get; set; }
+
+    /// <summary>What was typed this frame, kept for the frontend before the game's copy is swallowed.</summary>
+    internal string Typed { get; private set; } = string.Empty;
+
+    /// <summary>
+    /// A press that begins over the open panel or the button belongs to the panel until it is
+    /// released, wherever it goes; one that begins elsewhere stays the game's, even over the panel.
+    /// A pointer that is up is the panel's while over it.
+    /// </summary>
+    void IInputOverlay.OnInput(InputState input)
+    {
+        Typed = input.TypedCharacters;
+        var typing = IsOpen && WantsKeyboard;
+        if (input.GetKey(Key.F1).Pressed || (input.GetKey(Key.Backquote).Pressed && !typing)) Toggle();
+        if (typing) input.SwallowKeys();
+
+        var layout = Layout;
+        var pointer = input.Pointer;
+        var position = input.PointerPosition;
+        var overButton = layout.Button.Contains(position);
+        var overPanel = IsOpen && layout.Panel.Contains(position);
+        if (pointer.Pressed) _owner = overButton ? PointerOwner.Button : overPanel ? PointerOwner.Panel : PointerOwner.Game;
+
+        HasPointer = _owner is PointerOwner.Button or PointerOwner.Panel
+                     || (_owner == PointerOwner.None && (overButton || overPanel));
+        if (pointer.Released)
+        {
+            if (_owner == PointerOwner.Button && overButton) Toggle();
+            _owner = PointerOwner.None;
+        }
+        if (HasPointer) input.SwallowPointer();
+    }
+
+    private enum PointerOwner
+    {
+        None,
+        Game,
+        Panel,
+        Button,
+    }
+}
