@@ -38,6 +38,7 @@ internal sealed class DevPanelRenderer : IDisposable
         else
         {
             panel.WantsKeyboard = false;
+            panel.ShownHeight = null;
         }
         DrawButton(panel, layout);
     }

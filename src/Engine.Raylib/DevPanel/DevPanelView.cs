@@ -13,22 +13,27 @@ internal static class DevPanelView
 {
     public const string Title = "Developer panel";
 
-    private const ImGuiWindowFlags WindowFlags = ImGuiWindowFlags.NoMove | ImGuiWindowFlags.NoResize | ImGuiWindowFlags.NoCollapse | ImGuiWindowFlags.NoSavedSettings;
+    private const ImGuiWindowFlags WindowFlags = ImGuiWindowFlags.NoMove | ImGuiWindowFlags.NoResize | ImGuiWindowFlags.NoCollapse
+                                                 | ImGuiWindowFlags.NoSavedSettings | ImGuiWindowFlags.AlwaysAutoResize;
     private const ImGuiInputTextFlags OnEnter = ImGuiInputTextFlags.EnterReturnsTrue;
     private const int TextCapacity = 256;
 
     private static readonly Vector4 ErrorColour = new(1f, 0.45f, 0.4f, 1f);
     private static readonly string[] Formats = ["%.0f", "%.1f", "%.2f", "%.3f", "%.4f", "%.5f", "%.6f"];
 
-    /// <summary>Builds the window at the layout's panel rectangle on a screen <paramref name="screenHeight"/> pixels tall.</summary>
+    /// <summary>
+    /// Builds the window at the top of the layout's panel area on a screen <paramref name="screenHeight"/>
+    /// pixels tall, as tall as its contents up to the area's height, and tells the panel how tall it is.
+    /// </summary>
     public static void Build(DevPanel panel, PanelLayout layout, float screenHeight)
     {
-        var area = layout.Panel;
+        var area = panel.Area;
         ImGui.SetNextWindowPos(new Vector2(area.Min.X, screenHeight - area.Max.Y), ImGuiCond.Always);
-        ImGui.SetNextWindowSize(area.Size, ImGuiCond.Always);
+        ImGui.SetNextWindowSizeConstraints(new Vector2(area.Width, 0f), new Vector2(area.Width, layout.Panel.Height));
         var open = true;
         if (ImGui.Begin(Title, ref open, WindowFlags))
         {
+            panel.ShownHeight = ImGui.GetWindowHeight();
             var containers = panel.Containers;
             if (containers.Count == 0) ImGui.TextDisabled("No options are registered.");
             for (var i = 0; i < containers.Count; i++)

@@ -1,3 +1,5 @@
+using Nimbo.Engine.UI;
+
 namespace Nimbo.Engine;
 
 public sealed partial class DevPanel : IInputOverlay
@@ -6,6 +8,23 @@ public sealed partial class DevPanel : IInputOverlay
 
     /// <summary>Where the panel and its button are on the current screen.</summary>
     public PanelLayout Layout => PanelLayout.For(Engine.Input.ScreenWidth, Engine.Input.ScreenHeight, Engine.Input.ScreenDpi);
+
+    /// <summary>
+    /// Where the open panel is: the top of the layout's panel area, as tall as the frontend drew it
+    /// (the whole area where nothing draws it, headless).
+    /// </summary>
+    public CanvasRect Area
+    {
+        get
+        {
+            var area = Layout.Panel;
+            if (ShownHeight is not { } height || height >= area.Height) return area;
+            return new CanvasRect(area.Min.X, area.Max.Y - height, area.Width, height);
+        }
+    }
+
+    /// <summary>Set by the frontend to the height its window took, in pixels.</summary>
+    internal float? ShownHeight { get; set; }
 
     /// <summary>Whether the pointer was kept from the game in this frame.</summary>
     public bool HasPointer { get; private set; }
@@ -28,11 +47,10 @@ public sealed partial class DevPanel : IInputOverlay
         if (input.GetKey(Key.F1).Pressed || (input.GetKey(Key.Backquote).Pressed && !typing)) Toggle();
         if (typing) input.SwallowKeys();
 
-        var layout = Layout;
         var pointer = input.Pointer;
         var position = input.PointerPosition;
-        var overButton = layout.Button.Contains(position);
-        var overPanel = IsOpen && layout.Panel.Contains(position);
+        var overButton = Layout.Button.Contains(position);
+        var overPanel = IsOpen && Area.Contains(position);
         if (pointer.Pressed) _owner = overButton ? PointerOwner.Button : overPanel ? PointerOwner.Panel : PointerOwner.Game;
 
         HasPointer = _owner is PointerOwner.Button or PointerOwner.Panel

@@ -49,7 +49,7 @@ public sealed class PanelProperty : PanelEntry
 
     public int IntValue => Read() is int value ? value : 0;
     public float FloatValue => Read() is float value ? value : 0f;
-    public double NumberValue => Read() switch { int i => i, float f => f, _ => 0 };
+    public double NumberValue => Read() switch { int i => (double)i, float f => f, _ => 0d };
     public bool BoolValue => Read() is true;
     public string TextValue => Read() as string ?? string.Empty;
 
@@ -79,7 +79,7 @@ public sealed class PanelProperty : PanelEntry
         if (Kind is not (PanelValueKind.Int or PanelValueKind.Float)) throw new InvalidOperationException($"{Name} is not a number");
         if (double.IsNaN(value)) throw new ArgumentException("A panel value cannot be NaN", nameof(value));
         if (Minimum is { } min && Maximum is { } max) value = Math.Clamp(value, min, max);
-        Write(Kind == PanelValueKind.Int ? (int)Math.Round(Math.Clamp(value, int.MinValue, int.MaxValue)) : (float)value);
+        Write(Kind == PanelValueKind.Int ? (object)(int)Math.Round(Math.Clamp(value, int.MinValue, int.MaxValue)) : (float)value);
     }
 
     /// <summary>Moves a number by whole steps; negative counts step down.</summary>
