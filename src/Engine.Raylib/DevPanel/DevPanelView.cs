@@ -48,13 +48,17 @@ internal static class DevPanelView
         if (!open) panel.Close();
     }
 
+    // Walked by index: a foreach over the read-only lists would box an enumerator every frame.
     private static void BuildContainer(PanelContainer container)
     {
-        foreach (var category in container.Categories)
+        var categories = container.Categories;
+        for (var c = 0; c < categories.Count; c++)
         {
+            var category = categories[c];
             if (!ImGui.CollapsingHeader(category.Name, ImGuiTreeNodeFlags.DefaultOpen)) continue;
-            foreach (var entry in category.Entries)
+            for (var e = 0; e < category.Entries.Count; e++)
             {
+                var entry = category.Entries[e];
                 if (entry is PanelButton button)
                 {
                     if (ImGui.Button(button.Label, new Vector2(-1f, 0f))) button.Invoke();
