@@ -1,7 +1,4 @@
 using System.Numerics;
-using Nimbo.Engine.Content;
-using Nimbo.Engine.Hosts;
-using NimboLane.App;
 using Raylib_cs;
 using Xunit.Abstractions;
 using RaylibColor = Raylib_cs.Color;
@@ -19,8 +16,8 @@ public sealed class WindowCollection
 [Collection(WindowCollection.Name)]
 public sealed class DevPanelWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = GameSceneWindow.Width;
+    private const int Height = GameSceneWindow.Height;
 
     private readonly ITestOutputHelper _log;
 
@@ -32,21 +29,14 @@ public sealed class DevPanelWindowTests
     [Fact]
     public void The_open_panel_draws_its_categories_over_the_race_as_tall_as_its_contents_with_the_corner_button_lit()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            _log.WriteLine("Not tested: no DISPLAY. Run under xvfb-run to open the window.");
-            return;
-        }
+        if (GameSceneWindow.NoDisplay(_log)) return;
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-panel-" + Guid.NewGuid().ToString("N"));
         PanelLayout layout;
         Vector2 shownMin, shownMax;
         try
         {
-            using (var host = new WindowHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height, DataDirectory = directory, RethrowCallbackErrors = true }, ShotPath))
+            using (var host = GameSceneWindow.Open(directory, ShotPath))
             {
-                var library = ContentLibrary.Load(RepositoryFiles.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
-                host.Context.Scenes.Register(library.GetScene("game"));
-                host.Context.Scenes.LoadSceneNow(0);
                 var panel = DevPanel.For(host.Context);
                 panel.Register(new DevPanelSampleOptions());
                 panel.Open();
