@@ -5,13 +5,6 @@ using RaylibColor = Raylib_cs.Color;
 
 namespace Nimbo.Engine.Raylib.Tests;
 
-/// <summary>Raylib has one window per process: tests that open one run alone, after the others.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
-{
-    public const string Name = "Raylib window";
-}
-
 /// <summary>The developer panel drawn with ImGui over the game scene in a real window (under Xvfb).</summary>
 [Collection(WindowCollection.Name)]
 public sealed class DevPanelWindowTests
