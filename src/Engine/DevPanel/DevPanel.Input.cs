@@ -26,9 +26,6 @@ public sealed partial class DevPanel : IInputOverlay
     /// <summary>Set by the frontend to the height its window took, in pixels.</summary>
     internal float? ShownHeight { get; set; }
 
-    /// <summary>Whether the pointer was kept from the game in this frame.</summary>
-    public bool HasPointer { get; private set; }
-
     /// <summary>Set by the frontend while a field of the panel takes typing, so keys do not reach the game.</summary>
     internal bool WantsKeyboard { get; set; }
 
@@ -53,14 +50,14 @@ public sealed partial class DevPanel : IInputOverlay
         var overPanel = IsOpen && Area.Contains(position);
         if (pointer.Pressed) _owner = overButton ? PointerOwner.Button : overPanel ? PointerOwner.Panel : PointerOwner.Game;
 
-        HasPointer = _owner is PointerOwner.Button or PointerOwner.Panel
+        var panelHasPointer = _owner is PointerOwner.Button or PointerOwner.Panel
                      || (_owner == PointerOwner.None && (overButton || overPanel));
         if (pointer.Released)
         {
             if (_owner == PointerOwner.Button && overButton) Toggle();
             _owner = PointerOwner.None;
         }
-        if (HasPointer) input.SwallowPointer();
+        if (panelHasPointer) input.SwallowPointer();
     }
 
     private enum PointerOwner
