@@ -46,7 +46,13 @@ public sealed class DevPanelClickTests
                 panel.Register(options);
                 panel.Open();
                 Frames();
-                _window = Xdo("search", "--name", WindowHost.Title)?.Split('\n')[0] ?? throw new InvalidOperationException("The window is not on the X server");
+                // Other test processes open windows on the same display, centred: this one goes to the left edge,
+                // where the places pressed stay clear of any centred window narrower than 760 pixels.
+                Raylib_cs.Raylib.SetWindowPosition(0, 0);
+                Frames();
+                _window = Xdo("search", "--all", "--pid", Environment.ProcessId.ToString(), "--name", WindowHost.Title)?.Split('\n')[0]
+                          ?? throw new InvalidOperationException("The window is not on the X server");
+                Xdo("windowraise", _window);
 
                 Click(WinGame);
                 Click(CoinsPlus);
