@@ -84,8 +84,11 @@ public static class GameApp
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAfterFrame);
         host.Context.Network.Reachability.ForcedOffline = settings.Offline;
         // Testers of a development build reach the panel with F1, ` or its corner button; --panel opens it for screenshots.
-        if (settings.Development || settings.Panel) DevPanel.For(host.Context);
-        if (settings.Panel) DevPanel.For(host.Context).Open();
+        if (settings.Development || settings.Panel)
+        {
+            var panel = DevPanel.For(host.Context);
+            if (settings.Panel) panel.Open();
+        }
         try
         {
             StartScene(host, settings, environment);

@@ -8,8 +8,9 @@ namespace Nimbo.Engine.Hosts;
 /// Runs the engine in a resizable Raylib window on the real clock, aiming for
 /// <see cref="Application.TargetFrameRate"/> frames per second (60 unless the game sets it, or
 /// <see cref="HostOptions.MaxFrameRate"/> over it; 0 uncapped). Each frame draws the 3D scene
-/// through the main camera, then the canvases, then the developer panel. The window opens with the first frame and closes
-/// on dispose. With a screenshot path, the last frame of the run is written there as a PNG.
+/// through the main camera, then the canvases, then the developer panel. The window opens with
+/// the first frame and closes on dispose. With a screenshot path, the last frame of the run is
+/// written there as a PNG.
 /// </summary>
 public sealed class WindowHost : EngineHost
 {
