@@ -76,6 +76,7 @@ public sealed class AppCommandLine
     };
 
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
+    private readonly Option<bool> _panel = new("--panel") { Description = "Open the developer panel at start (F1 or ` toggles it)" };
     // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
     private readonly Option<bool> _development = new("--development")
     {
@@ -94,7 +95,7 @@ public sealed class AppCommandLine
         var environment = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
-            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _offline, _development,
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _offline, _panel, _development,
             _contentDirectory,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
@@ -133,6 +134,7 @@ public sealed class AppCommandLine
         MaxFrameRate = parse.GetValue(_maxFrameRate),
         PointerScript = parse.GetValue(_pointer),
         Offline = parse.GetValue(_offline),
+        Panel = parse.GetValue(_panel),
         Development = parse.GetValue(_development),
         ContentDirectory = parse.GetValue(_contentDirectory),
     };

@@ -34,6 +34,9 @@ public sealed record AppSettings
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Open the developer panel at start, as for screenshots of it.</summary>
+    public bool Panel { get; init; }
+
     /// <summary>Build profile: a development build (developer panel, verbose logs).</summary>
     public bool Development { get; init; } = true;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
@@ -83,6 +84,12 @@ public static class GameApp
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopAfterFrame);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAfterFrame);
         host.Context.Network.Reachability.ForcedOffline = settings.Offline;
+        // Testers of a development build reach the panel with F1, ` or its corner button; --panel opens it for screenshots.
+        if (settings.Development || settings.Panel)
+        {
+            var panel = DevPanel.For(host.Context);
+            if (settings.Panel) panel.Open();
+        }
         try
         {
             StartScene(host, settings, environment);

@@ -49,7 +49,7 @@ public sealed class CommandLineTests : IDisposable
         AppSettings? seen = null;
         var exitCode = new AppCommandLine(settings => { seen = settings; return 0; }).Invoke(
             ["--scene", "demo", "--realtime", "--frames", "3", "--seed", "-4", "--data-dir", "d", "--size", "720x1280",
-             "--screenshot", "s.png", "--max-fps", "0", "--offline", "--development", "--content-dir", "c"],
+             "--screenshot", "s.png", "--max-fps", "0", "--offline", "--panel", "--development", "--content-dir", "c"],
             TextWriter.Null, TextWriter.Null);
 
         Assert.Equal(0, exitCode);
@@ -64,6 +64,7 @@ public sealed class CommandLineTests : IDisposable
             ScreenshotPath = "s.png",
             MaxFrameRate = 0,
             Offline = true,
+            Panel = true,
             Development = true,
             ContentDirectory = "c",
         }, seen);
@@ -88,7 +89,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.All(
             [
                 "--max-fps <N>", "Click or tap to jump", "to glide", "drag sideways to steer", "Escape is the game's back key",
-                "close the window or press Ctrl+C", "$XDG_DATA_HOME/nimbo-lane", "~/.local/share/nimbo-lane",
+                "close the window or press Ctrl+C", "F1 or ` opens and closes the developer panel", "--panel opens it at start", "$XDG_DATA_HOME/nimbo-lane", "~/.local/share/nimbo-lane",
                 "On this machine now: /srv/saves/nimbo-lane", "NIMBO_CONTENT_DIR", "NIMBO_<name>", "settings/deployment.json",
                 "0 the run ended", "1 the game could not start or finish", "2 a bad command line", "other the code the game itself quit with",
             ],

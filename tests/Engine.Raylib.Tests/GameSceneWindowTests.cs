@@ -1,8 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine.Content;
-using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Rendering;
-using NimboLane.App;
 using Raylib_cs;
 using Xunit.Abstractions;
 using RaylibColor = Raylib_cs.Color;
@@ -12,8 +9,8 @@ namespace Nimbo.Engine.Raylib.Tests;
 /// <summary>The shipped game scene drawn in a real window (under Xvfb), checked by its pixels.</summary>
 public sealed class GameSceneWindowTests
 {
-    private const int Width = 540;
-    private const int Height = 960;
+    private const int Width = GameSceneWindow.Width;
+    private const int Height = GameSceneWindow.Height;
 
     private readonly ITestOutputHelper _log;
 
@@ -22,22 +19,15 @@ public sealed class GameSceneWindowTests
     [Fact]
     public void ThePlayerAndEnemiesShowInTheirColoursWhereTheCameraSeesThemAndTheHorizonFadesToFog()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            _log.WriteLine("Not tested: no DISPLAY. Run under xvfb-run to open the window.");
-            return;
-        }
+        if (GameSceneWindow.NoDisplay(_log)) return;
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-scene-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(directory, "game.png");
         try
         {
             Vector2 player, left, right, horizon, laneNear, laneFar;
             Color fog;
-            using (var host = new WindowHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height, DataDirectory = directory, RethrowCallbackErrors = true }, shot))
+            using (var host = GameSceneWindow.Open(directory, shot))
             {
-                var library = ContentLibrary.Load(RepositoryFiles.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
-                host.Context.Scenes.Register(library.GetScene("game"));
-                host.Context.Scenes.LoadSceneNow(0);
                 host.Run(10);
 
                 var camera = RenderWorld.For(host.Context).MainCamera!;

@@ -4,7 +4,7 @@ namespace Nimbo.Engine.Raylib.Tests;
 
 /// <summary>
 /// Raylib needs a display and ends the process without one, so only the window backend may call
-/// it: the engine, the kits, the template and the game must run headless.
+/// it, and ImGui, which draws through it: the engine, the kits, the template and the game must run headless.
 /// </summary>
 public sealed partial class RaylibAllowListTests
 {
@@ -33,6 +33,7 @@ public sealed partial class RaylibAllowListTests
         string Text(string path) => File.ReadAllText(Path.Combine(RepositoryFiles.Root, path));
 
         Assert.Equal(["src/Engine.Raylib/Engine.Raylib.csproj"], projects.Where(p => Text(p).Contains("\"Raylib-cs\"")));
+        Assert.Equal(["src/Engine.Raylib/Engine.Raylib.csproj"], projects.Where(p => Text(p).Contains("\"ImGui.NET\"")));
         var users = projects.Where(p => Text(p).Contains("Engine.Raylib.csproj") && !p.EndsWith("Engine.Raylib/Engine.Raylib.csproj")).ToArray();
         Assert.Contains("src/App/App.csproj", users);
         Assert.All(users, user => Assert.True(MayUseBackend(user), $"{user} references the Raylib backend"));
@@ -40,6 +41,6 @@ public sealed partial class RaylibAllowListTests
             Assert.DoesNotContain(assembly.GetReferencedAssemblies(), name => name.Name == "Raylib-cs" || name.Name == "Nimbo.Engine.Raylib");
     }
 
-    [GeneratedRegex(@"\bRaylib_cs\b|\bRlgl\s*\.|\bRaylib\s*\.\s*[A-Z]")]
+    [GeneratedRegex(@"\bRaylib_cs\b|\bRlgl\s*\.|\bRaylib\s*\.\s*[A-Z]|\bImGuiNET\b")]
     private static partial Regex RaylibUse();
 }

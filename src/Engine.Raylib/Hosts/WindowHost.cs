@@ -8,8 +8,9 @@ namespace Nimbo.Engine.Hosts;
 /// Runs the engine in a resizable Raylib window on the real clock, aiming for
 /// <see cref="Application.TargetFrameRate"/> frames per second (60 unless the game sets it, or
 /// <see cref="HostOptions.MaxFrameRate"/> over it; 0 uncapped). Each frame draws the 3D scene
-/// through the main camera, then the canvases. The window opens with the first frame and closes
-/// on dispose. With a screenshot path, the last frame of the run is written there as a PNG.
+/// through the main camera, then the canvases, then the developer panel. The window opens with
+/// the first frame and closes on dispose. With a screenshot path, the last frame of the run is
+/// written there as a PNG.
 /// </summary>
 public sealed class WindowHost : EngineHost
 {
@@ -18,6 +19,7 @@ public sealed class WindowHost : EngineHost
 
     private readonly SceneRenderer _renderer;
     private readonly UI.UiRenderer _uiRenderer = new();
+    private readonly DevPanelRenderer _panelRenderer = new();
     private readonly string? _screenshotPath;
     private Image? _lastFrame;
     private bool _open;
@@ -40,6 +42,7 @@ public sealed class WindowHost : EngineHost
         base.Dispose();
         if (_lastFrame is { } image) Raylib.UnloadImage(image);
         _lastFrame = null;
+        _panelRenderer.Dispose();
         _uiRenderer.Dispose();
         _renderer.Dispose();
         if (_open) Raylib.CloseWindow();
@@ -87,11 +90,12 @@ public sealed class WindowHost : EngineHost
         WriteScreenshot(_lastFrame!.Value, _screenshotPath);
     }
 
-    /// <summary>The 3D scene first, then the canvases over it.</summary>
+    /// <summary>The 3D scene first, then the canvases over it, then the developer panel over everything.</summary>
     private void DrawFrame()
     {
         _renderer.Draw(Context);
         _uiRenderer.Draw(Context);
+        _panelRenderer.Draw(Context);
     }
 
     private void Open()

@@ -47,6 +47,8 @@ internal sealed class RaylibInputSource : IInputSource
         Key.Escape => KeyboardKey.Escape,
         Key.Enter => KeyboardKey.Enter,
         Key.Backspace => KeyboardKey.Backspace,
+        Key.F1 => KeyboardKey.F1,
+        Key.Backquote => KeyboardKey.Grave,
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "Not a key the game reads"),
     };
 }

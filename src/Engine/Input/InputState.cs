@@ -13,7 +13,12 @@ public sealed class InputState
     private readonly ButtonState[] _keys = new ButtonState[InputFrame.KeyCount];
     private List<Touch> _touches = new();
     private List<Touch> _previousTouches = new();
+    private readonly List<Touch> _unswallowedTouches = new();
+    private readonly List<IInputOverlay> _overlays = new();
+    private List<Touch> _shownTouches;
     private IInputSource? _source;
+
+    public InputState() => _shownTouches = _touches;
 
     /// <summary>
     /// The primary pointer: the first touch while there are touches, otherwise the primary mouse
@@ -27,9 +32,9 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Fingers on the screen this frame, plus those that ended since the previous one, oldest first.</summary>
-    public IReadOnlyList<Touch> Touches => _touches;
+    public IReadOnlyList<Touch> Touches => _shownTouches;
 
-    public int TouchCount => _touches.Count;
+    public int TouchCount => _shownTouches.Count;
 
     /// <summary>Characters typed since the previous frame; empty when none.</summary>
     public string TypedCharacters { get; private set; } = string.Empty;
@@ -40,9 +45,37 @@ public sealed class InputState
     /// <summary>Screen density in dots per inch.</summary>
     public float ScreenDpi { get; private set; }
 
-    public Touch GetTouch(int index) => _touches[index];
+    /// <summary>Whether an overlay (the developer panel) took the pointer in this frame.</summary>
+    public bool IsPointerSwallowed { get; private set; }
+
+    public Touch GetTouch(int index) => _shownTouches[index];
 
     public ButtonState GetKey(Key key) => _keys[(int)key];
+
+    /// <summary>
+    /// Keeps the pointer from the game for this frame: the pointer and the mouse button read as up
+    /// and the pointer's touch (the first) leaves the touch list. Its position stays.
+    /// </summary>
+    public void SwallowPointer()
+    {
+        IsPointerSwallowed = true;
+        Pointer = default;
+        MouseButton = default;
+        if (_shownTouches != _touches || _touches.Count == 0) return;
+        _unswallowedTouches.Clear();
+        for (var i = 1; i < _touches.Count; i++) _unswallowedTouches.Add(_touches[i]);
+        _shownTouches = _unswallowedTouches;
+    }
+
+    /// <summary>Keeps keys and typed characters from the game for this frame (a panel field takes them).</summary>
+    public void SwallowKeys()
+    {
+        Array.Clear(_keys);
+        TypedCharacters = string.Empty;
+    }
+
+    /// <summary>Adds an overlay that sees each frame's input before the game and may swallow it.</summary>
+    internal void AddOverlay(IInputOverlay overlay) => _overlays.Add(overlay ?? throw new ArgumentNullException(nameof(overlay)));
 
     /// <summary>
     /// Makes <paramref name="source"/> the one read at the start of every frame. The screen is known
@@ -70,6 +103,9 @@ public sealed class InputState
         TypedCharacters = _frame.Typed.Length == 0 ? string.Empty : _frame.Typed.ToString();
         UpdateTouches();
         UpdatePointer();
+        IsPointerSwallowed = false;
+        _shownTouches = _touches;
+        for (var i = 0; i < _overlays.Count; i++) _overlays[i].OnInput(this);
     }
 
     private void UpdateTouches()

@@ -1,6 +1,6 @@
 namespace Nimbo.Engine;
 
-/// <summary>The keyboard keys the game reads: arrows for steering, and a few for menus and text fields.</summary>
+/// <summary>The keyboard keys the game reads: arrows for steering, a few for menus and text fields, and the developer panel's.</summary>
 public enum Key
 {
     LeftArrow,
@@ -11,4 +11,8 @@ public enum Key
     Escape,
     Enter,
     Backspace,
+    F1,
+
+    /// <summary>The key left of 1 on US layouts: ` and ~.</summary>
+    Backquote,
 }

@@ -1,0 +1,10 @@
+namespace Nimbo.Engine;
+
+/// <summary>The property types the developer panel shows.</summary>
+public enum PanelValueKind
+{
+    Int,
+    Float,
+    Bool,
+    Text,
+}

@@ -1,0 +1,31 @@
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using NimboLane.App;
+using Xunit.Abstractions;
+
+namespace Nimbo.Engine.Raylib.Tests;
+
+/// <summary>The shipped game scene in a real 540 × 960 window, for tests that look at its pixels.</summary>
+internal static class GameSceneWindow
+{
+    public const int Width = 540;
+    public const int Height = 960;
+
+    /// <summary>True, with a line in the test's log, when there is no display to open a window on.</summary>
+    public static bool NoDisplay(ITestOutputHelper log)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        log.WriteLine("Not tested: no DISPLAY. Run under xvfb-run to open the window.");
+        return true;
+    }
+
+    /// <summary>A window host keeping its data in <paramref name="dataDirectory"/>, writing its last frame to <paramref name="shot"/>, with the game scene loaded.</summary>
+    public static WindowHost Open(string dataDirectory, string shot)
+    {
+        var host = new WindowHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height, DataDirectory = dataDirectory, RethrowCallbackErrors = true }, shot);
+        var library = ContentLibrary.Load(RepositoryFiles.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+        host.Context.Scenes.Register(library.GetScene("game"));
+        host.Context.Scenes.LoadSceneNow(0);
+        return host;
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Nimbo.Engine.Hosts;
+using Panel = Nimbo.Engine.DevPanel;
+
+namespace Nimbo.Engine.Tests.DevPanel;
+
+/// <summary>The panel's keys, its corner button and the pointer kept from the game, through the headless host's loop.</summary>
+public sealed class DevPanelInputTests : IDisposable
+{
+    private static readonly ButtonState Up = default;
+
+    private readonly HeadlessHost _host = new(new HostOptions { RethrowCallbackErrors = true });
+
+    public DevPanelInputTests() => Panel.For(_host.Context);
+
+    private Panel Panel => Panel.For(_host.Context);
+    private ScriptedInputSource Script => _host.Input;
+    private InputState Input => _host.Context.Input;
+    private Vector2 OnButton => Panel.Layout.Button.Center;
+    private Vector2 OnPanel => Panel.Layout.Panel.Center;
+    private static Vector2 Outside => new(500f, 100f);
+
+    public void Dispose() => _host.Dispose();
+
+    private InputState Frame()
+    {
+        _host.RunFrames(1);
+        return Input;
+    }
+
+    [Fact]
+    public void The_button_sits_in_the_upper_left_corner_and_the_panel_below_it_both_growing_with_the_density()
+    {
+        var layout = PanelLayout.For(540, 960, 96f);
+        Assert.Equal((new Vector2(8f, 912f), new Vector2(40f, 40f)), (layout.Button.Min, layout.Button.Size));
+        Assert.Equal((new Vector2(8f, 304f), new Vector2(420f, 600f)), (layout.Panel.Min, layout.Panel.Size));
+
+        var dense = PanelLayout.For(1080, 1920, 192f);
+        Assert.Equal((2f, new Vector2(80f, 80f), 840f), (dense.Scale, dense.Button.Size, dense.Panel.Width));
+        var small = PanelLayout.For(200, 300, 96f);
+        Assert.Equal((184f, 236f, 8f), (small.Panel.Width, small.Panel.Height, small.Panel.Min.Y));
+    }
+
+    [Fact]
+    public void F1_and_backquote_toggle_the_panel_and_while_a_panel_field_takes_typing_only_F1_does_and_keys_stay_from_the_game()
+    {
+        foreach (var (key, open) in new[] { (Key.F1, true), (Key.F1, false), (Key.Backquote, true), (Key.Backquote, false) })
+        {
+            Script.TapKey(key);
+            Frame();
+            Assert.True(open == Panel.IsOpen, $"{key} leaves the panel {(Panel.IsOpen ? "open" : "closed")}");
+        }
+
+        Panel.Open();
+        Panel.WantsKeyboard = true;
+        Script.TapKey(Key.Backquote);
+        Script.PressKey(Key.Space);
+        Script.Type("`7");
+        Frame();
+        Assert.Equal((true, Up, "", "`7"), (Panel.IsOpen, Input.GetKey(Key.Space), Input.TypedCharacters, Panel.Typed));
+
+        Script.TapKey(Key.F1);
+        Frame();
+        Assert.False(Panel.IsOpen);
+        Script.ReleaseKey(Key.Space);
+        Script.TapKey(Key.Space);
+        Assert.True(Frame().GetKey(Key.Space).Pressed, "the game has its keys again once the panel is closed");
+    }
+
+    [Fact]
+    public void A_tap_on_the_corner_button_toggles_the_panel_a_press_dragged_off_it_does_not_and_the_game_sees_neither()
+    {
+        Script.PointerPosition = OnButton;
+        Script.TapPointer();
+        Assert.Equal((Up, Up, true), (Frame().Pointer, Input.MouseButton, Input.IsPointerSwallowed));
+        Assert.True(Panel.IsOpen);
+        Script.TapPointer();
+        Frame();
+        Assert.False(Panel.IsOpen);
+
+        Script.PressPointer();
+        Assert.Equal(Up, Frame().Pointer);
+        Script.PointerPosition = Outside;
+        Assert.Equal(Up, Frame().Pointer);
+        Script.ReleasePointer();
+        Assert.Equal(Up, Frame().Pointer);
+        Assert.False(Panel.IsOpen);
+        Assert.False(Frame().IsPointerSwallowed);
+    }
+
+    [Fact]
+    public void A_press_on_the_open_panel_is_kept_from_the_game_until_released_and_one_begun_elsewhere_stays_the_game_s()
+    {
+        Panel.Open();
+        // Begun on the panel, dragged off and released there: the game sees none of it.
+        foreach (var (act, position) in new (Action Act, Vector2 Position)[] { (Script.PressPointer, OnPanel), (() => { }, Outside), (Script.ReleasePointer, Outside) })
+        {
+            Script.PointerPosition = position;
+            act();
+            Assert.Equal((Up, Up, true), (Frame().Pointer, Input.MouseButton, Input.IsPointerSwallowed));
+        }
+
+        // Begun off the panel and dragged across it (a swerve): the game keeps it to the release.
+        Script.PointerPosition = Outside;
+        Script.PressPointer();
+        Assert.True(Frame().Pointer.Pressed);
+        Script.PointerPosition = OnPanel;
+        Assert.Equal(new ButtonState(Held: true, Pressed: false, Released: false), Frame().Pointer);
+        Script.ReleasePointer();
+        Assert.True(Frame().Pointer.Released);
+
+        Panel.Close();
+        Script.TapPointer();
+        Assert.Equal(new ButtonState(Held: false, Pressed: true, Released: true), Frame().Pointer);
+    }
+
+    [Fact]
+    public void A_finger_that_lands_on_the_open_panel_leaves_the_touch_list_and_the_others_stay()
+    {
+        Panel.Open();
+        Script.BeginTouch(1, OnPanel);
+        Assert.Equal((0, Up), (Frame().TouchCount, Input.Pointer));
+
+        Script.BeginTouch(2, Outside);
+        Assert.Equal([(2, TouchPhase.Began)], Frame().Touches.Select(t => (t.FingerId, t.Phase)));
+        Script.EndTouch(1);
+        Assert.Equal([(2, TouchPhase.Stationary)], Frame().Touches.Select(t => (t.FingerId, t.Phase)));
+        Assert.Equal([(2, TouchPhase.Stationary)], Frame().Touches.Select(t => (t.FingerId, t.Phase)));
+        Assert.False(Input.IsPointerSwallowed);
+    }
+}
