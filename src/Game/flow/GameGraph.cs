@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using NimboLane.Characters;
+using NimboLane.Level;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Services.Counters;
 using QEV.PrototypeTemplate.Services.Data;
@@ -16,6 +17,7 @@ public sealed class GameGraph : Component
 
     [Serialized] private CameraManager _cameraManager = null!;
     [Serialized] private PlayerController _playerController = null!;
+    [Serialized] private LevelManager _levelManager = null!;
     private IHapticManager _hapticManager = null!;
     private IDataManager _protoDataManager = null!;
     private ILevel _level = null!;
@@ -25,6 +27,8 @@ public sealed class GameGraph : Component
     public static CameraManager CameraManager => Get()._cameraManager;
 
     public static PlayerController PlayerController => Get()._playerController;
+
+    public static LevelManager LevelManager => Get()._levelManager;
 
     public static IHapticManager HapticManager => Get()._hapticManager;
 

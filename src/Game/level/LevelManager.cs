@@ -1,0 +1,78 @@
+using System.Numerics;
+using Nimbo.Engine;
+using NimboLane.Flow;
+using NimboLane.Race;
+
+namespace NimboLane.Level;
+
+/// <summary>
+/// Owns the track in the scene: replaces it at every reset, lets its cubes fall a moment later,
+/// finds the racers' start positions on it and arms its finish line when the race starts.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    private const float CubeActivationDelay = 0.1f;
+    private const float ProbeHeight = 100f;
+    private const float ProbeLength = 150f;
+    private const float FallbackBehindOrigin = 10f;
+    private const float EnemyLaneX = 5f;
+
+    [Serialized] private LevelDataSet _levelDataSet = null!;
+    [Serialized] private LayerMask _chunkLayer = LayerMask.Nothing;
+    private LevelComposed? _levelComposed;
+
+    /// <summary>The track in the scene; none before the first spawn.</summary>
+    public LevelComposed? LevelComposed => _levelComposed;
+
+    public void Init()
+    {
+    }
+
+    /// <summary>Destroys the current track and builds the one for the saved level number; its cubes become physical 0.1 s later.</summary>
+    public void SpawnLevel()
+    {
+        if (_levelComposed) Destroy(_levelComposed!.GameObject);
+        _levelComposed = _levelDataSet.BuildLevel(GameGraph.Level.Level);
+        Engine.Tweens.Sequence().SetDelay(CubeActivationDelay).OnComplete(ActivateCubes);
+    }
+
+    public Vector3 GetPlayerPosition() => GetPositionOnChunk(Vector3.Zero);
+
+    /// <summary>One start position per enemy of this race, their count drawn anew: ahead of the player, in two lanes taken in turn.</summary>
+    public Vector3[] GetEnemiesPositions()
+    {
+        var data = _levelDataSet.GetLevelData(GameGraph.Level.Level);
+        var count = Engine.Random.Range(data.NumberOfEnemies.X, data.NumberOfEnemies.Y + 1);
+        var positions = new Vector3[count];
+        for (var i = 0; i < count; i++)
+        {
+            var x = i % 2 == 0 ? -EnemyLaneX : EnemyLaneX;
+            positions[i] = GetPositionOnChunk(new Vector3(x, 0f, (i + 1) * data.ZSpaceBetweenEnemies));
+        }
+        return positions;
+    }
+
+    /// <summary>Arms the finish line: nobody has arrived, and its trigger is on.</summary>
+    public void GameStarted()
+    {
+        var finishLine = _levelComposed!.FinishLine;
+        finishLine.ReachedEndLine.Clear();
+        finishLine.ActivateCollider(true);
+    }
+
+    // Whatever level is current when the delay ends; activation is idempotent, so two spawns close together are harmless.
+    private void ActivateCubes()
+    {
+        if (!_levelComposed) return;
+        foreach (var group in _levelComposed!.GetComponentsInChildren<CubeObstacleGroup>(includeInactive: true)) group.ActivateCubes();
+    }
+
+    // Straight down from high above, so the height asked for does not matter; surfaces above the ray's start are not found.
+    private Vector3 GetPositionOnChunk(Vector3 position)
+    {
+        var origin = new Vector3(position.X, ProbeHeight, position.Z);
+        return Engine.Physics.Raycast(origin, -Vector3.UnitY, out var hit, ProbeLength, _chunkLayer)
+            ? hit.Point
+            : -Vector3.UnitZ * FallbackBehindOrigin;
+    }
+}

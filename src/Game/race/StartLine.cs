@@ -1,0 +1,7 @@
+using Nimbo.Engine;
+
+namespace NimboLane.Race;
+
+public sealed class StartLine : Component
+{
+}
