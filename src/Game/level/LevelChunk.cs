@@ -14,11 +14,4 @@ public sealed class LevelChunk : Component
     public LevelEndTile EndTile => _endTile;
 
     public int Difficulty => _difficulty;
-
-    /// <summary>Editor-time reset: takes the first start and end tiles among the chunk's children.</summary>
-    public void Reset()
-    {
-        _startTile = GetComponentInChildren<LevelStartTile>(includeInactive: true)!;
-        _endTile = GetComponentInChildren<LevelEndTile>(includeInactive: true)!;
-    }
 }
