@@ -46,7 +46,9 @@ public sealed class LevelContent : IDisposable
         yield return ("prefabs/chunks/start.json", Chunk("Start", props, extra: [Marker("Start Line", "StartLine")]));
         yield return ("prefabs/chunks/finish.json", Chunk("Finish", props, extra: [FinishArch()]));
         yield return ("prefabs/chunks/flat.json", Chunk("Flat", props));
-        yield return ("prefabs/chunks/long.json", Chunk("Long", props, length: 220f, floorTop: LongFloorTop));
+        // A canopy over the player's start, on a layer the probe does not look at.
+        yield return ("prefabs/chunks/long.json", Chunk("Long", props, length: 220f, floorTop: LongFloorTop,
+            extra: [Box("Canopy", "Obstacle", [0f, 6f, 10f], [20f, 1f, 20f])]));
         yield return ("prefabs/chunks/hill.json", Chunk("Hill", props, difficulty: 1, floorTop: 3f));
         // Starts off its own origin and ends turned a quarter to the right, so both points' rotations count.
         yield return ("prefabs/chunks/turn.json", Chunk("Turn", props, difficulty: 2, start: [2f, 0f, 0f], end: [10f, 0f, 20f], endYaw: 90f));

@@ -15,6 +15,7 @@ public sealed class LevelManagerTests : IDisposable
 
     private readonly LevelRun _run = LevelRun.Start();
 
+    // The player stands under a canopy that is not on the chunk layer.
     [Fact]
     public void RacersStandOnTheChunkSurfaceFoundFromAbove()
     {
