@@ -68,4 +68,24 @@ public sealed class InstallationIdProviderTests : IDisposable
         Assert.StartsWith($"Unreadable installation id file {IdFile} (", error);
         Assert.EndsWith($"moved to {movedAside}; writing a new id", error);
     }
+
+    [Fact]
+    public void AnIdFileCutAtAnyByteIsMovedAsideWithWhatWasWrittenAndANewIdWritten()
+    {
+        var first = new InstallationIdProvider().GetInstallationId();
+        var whole = File.ReadAllBytes(IdFile);
+
+        for (var length = 0; length < whole.Length; length++)
+        {
+            File.WriteAllBytes(IdFile, whole[..length]);
+
+            var id = new InstallationIdProvider().GetInstallationId();
+
+            Assert.NotEqual(first, id);
+            var movedAside = Assert.Single(Directory.GetFiles(_engine.DataPath, "game_event_iid.dat.corrupt-*"));
+            Assert.Equal(whole[..length], File.ReadAllBytes(movedAside));
+            Assert.Equal(id, new InstallationIdProvider().GetInstallationId());
+            File.Delete(movedAside);
+        }
+    }
 }

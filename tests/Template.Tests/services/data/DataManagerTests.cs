@@ -249,4 +249,28 @@ public sealed class DataManagerTests : IDisposable
         store.SaveData();
         Assert.Equal(1, new DataManagerImpl("proto_data").GetData("Level_current_level_level").ToInt32());
     }
+
+    [Fact]
+    public void ASaveCutAtAnyByteIsMovedAsideWithWhatWasWrittenAndTheStoreStartsEmpty()
+    {
+        var store = new DataManagerImpl("proto_data");
+        store.SetData("Level_current_level_level", 12);
+        store.SetData("name", "Zoë");
+        store.SetData("volume", 0.5f);
+        store.SetData("sound", true);
+        store.SaveData();
+        byte[] whole = File.ReadAllBytes(store.Path);
+
+        for (int length = 0; length < whole.Length; length++)
+        {
+            _engine.WriteSaveFile("proto_data", whole[..length]);
+
+            var restarted = new DataManagerImpl("proto_data");
+
+            Assert.False(restarted.HasData("name"), $"cut at {length}");
+            string aside = Assert.Single(Directory.GetFiles(_engine.DataDirectory, "proto_data.data.corrupt-*"));
+            Assert.Equal(whole[..length], File.ReadAllBytes(aside));
+            File.Delete(aside);
+        }
+    }
 }
