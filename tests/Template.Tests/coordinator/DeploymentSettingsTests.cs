@@ -89,6 +89,18 @@ public sealed class DeploymentSettingsTests : IDisposable
         Assert.DoesNotContain("short-key", error.Message);
     }
 
+    [Fact]
+    public void AFileThatIsNotUtf8StopsWithOneLineAtItsFirstBadByte()
+    {
+        WriteFile(Settings());
+        string path = Path.Combine(_contentRoot, GameCoordinatorConstants.RelativePath);
+        File.WriteAllBytes(path, [.. File.ReadAllBytes(path).Take(6), 0xC3, 0x28, .. File.ReadAllBytes(path).Skip(6)]);
+
+        var error = Assert.Throws<ContentException>(() => GameCoordinatorConstants.Load(_contentRoot, _ => null));
+
+        Assert.Equal("settings/deployment.json: $: invalid JSON at line 2, byte 5", error.Message);
+    }
+
     /// <summary>A valid file, with some members replaced by raw JSON values or, for null, left out.</summary>
     private static string Settings(params (string Name, string? Json)[] changes)
     {
