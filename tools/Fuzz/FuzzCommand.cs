@@ -35,6 +35,9 @@ public static class FuzzCommand
             if (!result.Findings.Any(f => f.IsHang)) target.Dispose();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-20} {result.Executions,11} {result.Executions / Math.Max(result.Elapsed.TotalSeconds, 1e-3),8:0} {result.Outcomes.Count,9} {result.Findings.Count,8}"));
+            if (options.ShowOutcomes)
+                foreach (var (outcome, count) in result.Outcomes.OrderByDescending(o => o.Value))
+                    output.WriteLine($"    {count,8}  {outcome}");
             foreach (var finding in result.Findings)
                 error.WriteLine($"{name}: {finding.Failure.Split('\n')[0]} (input saved to {finding.SavedTo})");
             held &= result.Held;

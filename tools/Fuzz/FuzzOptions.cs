@@ -3,13 +3,13 @@ using System.Globalization;
 namespace NimboLane.Fuzz;
 
 /// <summary>The fuzzer's command line. A bad value is one error line.</summary>
-public sealed record FuzzOptions(IReadOnlyList<string> Targets, FuzzBudget Budget, int Seed, string? Replay, string FindingsFolder)
+public sealed record FuzzOptions(IReadOnlyList<string> Targets, FuzzBudget Budget, int Seed, string? Replay, string FindingsFolder, bool ShowOutcomes)
 {
     public const string All = "all";
     public const string DefaultFindingsFolder = "out/fuzz";
 
     public const string Usage =
-        "usage: Fuzz [--target NAME|all] [--seconds N | --iterations N] [--seed N] [--findings DIR] [--replay FILE]";
+        "usage: Fuzz [--target NAME|all] [--seconds N | --iterations N] [--seed N] [--findings DIR] [--outcomes] [--replay FILE]";
 
     /// <summary>The options, or the reason they are not valid.</summary>
     public static (FuzzOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -19,9 +19,15 @@ public sealed record FuzzOptions(IReadOnlyList<string> Targets, FuzzBudget Budge
         double seconds = 10;
         int? iterations = null;
         var seed = 1;
+        var showOutcomes = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
+            if (name == "--outcomes")
+            {
+                showOutcomes = true;
+                continue;
+            }
             if (i + 1 >= args.Count) return (null, name is "--help" or "-h" ? Usage : $"{name} needs a value ({Usage})");
             var value = args[++i];
             switch (name)
@@ -44,6 +50,6 @@ public sealed record FuzzOptions(IReadOnlyList<string> Targets, FuzzBudget Budge
         if (targets.FirstOrDefault(t => !TargetCatalogue.Names.Contains(t)) is { } unknown)
             return (null, $"no target '{unknown}'; the targets are {string.Join(", ", TargetCatalogue.Names)} or {All}");
         var budget = iterations is { } n ? FuzzBudget.ForIterations(n) : FuzzBudget.ForSeconds(seconds);
-        return (new FuzzOptions(targets, budget, seed, replay, findings), null);
+        return (new FuzzOptions(targets, budget, seed, replay, findings, showOutcomes), null);
     }
 }
