@@ -162,7 +162,7 @@ public sealed class ContentErrorTests
     }
 
     [Fact]
-    public void AFileThatIsNotUtf8IsInvalidJsonAtItsFirstBadByteAndAByteOrderMarkIsSkipped()
+    public void AStringThatCannotBeTextIsInvalidJsonAtItsPlaceAndAByteOrderMarkIsSkipped()
     {
         using var folder = new ContentFolder(SampleContent.Files);
         var path = Path.Combine(folder.Root, Catalogue);
@@ -174,6 +174,10 @@ public sealed class ContentErrorTests
         File.WriteAllBytes(path, [.. "[\n \"ma"u8, 0xFF, .. "in\"]"u8]);
         var error = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
         Assert.Equal("scenes/catalogue.json: $: invalid JSON at line 2, byte 5", error.Message);
+
+        File.WriteAllBytes(path, "[\"\\ud800main\"]"u8.ToArray());
+        error = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+        Assert.Equal("scenes/catalogue.json: $: invalid JSON at line 1, byte 2", error.Message);
     }
 
     private static EngineContext NewContext() => new(new EngineOptions { RethrowCallbackErrors = true });

@@ -64,6 +64,7 @@ public sealed class DeploymentSettingsTests : IDisposable
         { null, null, "settings/deployment.json: $: file not found" },
         { "{ \"XAppID\": ", null, "settings/deployment.json: $: invalid JSON at line 1, byte 13" },
         { "[]", null, "settings/deployment.json: $: expected an object, got array" },
+        { Settings(("XAppID", "\"\\ud800\"")), null, "settings/deployment.json: $: invalid JSON at line 3, byte 13" },
         { Settings(("SessionUrlDev", null)), null, "settings/deployment.json: $: missing setting 'SessionUrlDev'" },
         { Settings(("EventUrl", "\"x\"")), null, "settings/deployment.json: $.EventUrl: unknown setting 'EventUrl'" },
         { Settings(("XAppID", "7")), null, "settings/deployment.json: $.XAppID: expected a string, got number" },

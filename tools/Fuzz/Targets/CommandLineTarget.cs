@@ -46,7 +46,8 @@ public sealed class CommandLineTarget : IFuzzTarget
     {
         _workspace.Reset();
         var text = Encoding.UTF8.GetString(input).Replace(WorkspaceMark, _workspace.Root, StringComparison.Ordinal);
-        var values = text.Length == 0 ? [] : text.Split('\n');
+        // A process's arguments end at a NUL, so none can hold one: there it starts the next.
+        var values = text.Length == 0 ? [] : text.Split('\n', '\0');
         string[] args = ["--headless", "--frames", "1", "--data-dir", _workspace.DataPath, .. values];
         var output = new StringWriter();
         var error = new StringWriter();

@@ -225,7 +225,9 @@ public sealed class DataManagerTests : IDisposable
     {
         var random = new byte[256];
         new Random(7).NextBytes(random);
-        return new TheoryData<byte[]>(random, [], "   "u8.ToArray(), "[1,2]"u8.ToArray(), "null"u8.ToArray(), "{\"a\":"u8.ToArray(), [0x7B, 0x22, 0xFF, 0x22, 0x3A, 0x31, 0x7D]);
+        return new TheoryData<byte[]>(random, [], "   "u8.ToArray(), "[1,2]"u8.ToArray(), "null"u8.ToArray(), "{\"a\":"u8.ToArray(), [0x7B, 0x22, 0xFF, 0x22, 0x3A, 0x31, 0x7D],
+            // Half of a surrogate pair, escaped: valid JSON syntax, but no string.
+            "{\"a\":\"\\ud800\"}"u8.ToArray(), "{\"\\udc00x\":1}"u8.ToArray());
     }
 
     [Theory]
