@@ -28,7 +28,7 @@ public sealed class FuzzRunnerTests : IDisposable
     {
         using var target = new TrapTarget();
 
-        var result = new FuzzRunner(_findings).Run(target, FuzzBudget.ForIterations(400) with { InputLimit = TimeSpan.FromMilliseconds(200) }, seed: 1);
+        var result = new FuzzRunner(_findings).Run(target, FuzzBudget.ForIterations(400) with { InputLimit = TimeSpan.FromMilliseconds(500) }, seed: 1);
 
         var crash = Assert.Single(result.Findings, f => !f.IsHang);
         Assert.StartsWith("System.FormatException escaped: trap", crash.Failure);

@@ -7,7 +7,8 @@ public sealed record Execution(string? Outcome, string? Failure, bool IsHang)
 {
     public static Execution Run(IFuzzTarget target, byte[] input, TimeSpan limit)
     {
-        var task = Task.Run(() => target.Execute(input));
+        // A thread of its own: a hung input must not hold one of the pool's, which a busy machine may be slow to replace.
+        var task = Task.Factory.StartNew(() => target.Execute(input), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         try
         {
             return task.Wait(limit)
