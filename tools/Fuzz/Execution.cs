@@ -7,8 +7,8 @@ public sealed record Execution(string? Outcome, string? Failure, bool IsHang)
 {
     public static Execution Run(IFuzzTarget target, byte[] input, TimeSpan limit)
     {
-        // A thread of its own: a hung input must not hold one of the pool's, which a busy machine may be slow to replace.
-        var task = Task.Factory.StartNew(() => target.Execute(input), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        // A pool thread: a hung input holds one for good, but a hang also stops its target.
+        var task = Task.Run(() => target.Execute(input));
         try
         {
             return task.Wait(limit)
