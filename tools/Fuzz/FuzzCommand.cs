@@ -13,6 +13,13 @@ public static class FuzzCommand
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args is ["--help" or "-h"])
+        {
+            output.WriteLine(FuzzOptions.Usage);
+            output.WriteLine("targets: " + string.Join(", ", TargetCatalogue.Names));
+            return 0;
+        }
+
         var (options, problem) = FuzzOptions.Parse(args);
         if (options is null)
         {

@@ -28,7 +28,7 @@ public sealed record FuzzOptions(IReadOnlyList<string> Targets, FuzzBudget Budge
                 showOutcomes = true;
                 continue;
             }
-            if (i + 1 >= args.Count) return (null, name is "--help" or "-h" ? Usage : $"{name} needs a value ({Usage})");
+            if (i + 1 >= args.Count) return (null, $"{name} needs a value ({Usage})");
             var value = args[++i];
             switch (name)
             {
