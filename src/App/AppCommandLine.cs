@@ -102,9 +102,10 @@ public sealed class AppCommandLine
         _root.Validators.Add(result =>
         {
             if (!result.GetValue(_headless)) return;
-            if (result.GetValue(_screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be used with --headless");
+            // Given at all is enough: reading a bad value here would throw instead of reporting it.
+            if (result.GetResult(_screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be used with --headless");
             // A headless run has no frame cap to set: it runs flat out, or at the wall clock's pace with --realtime.
-            if (result.GetValue(_maxFrameRate) is not null) result.AddError("--max-fps caps the window's frame rate; it cannot be used with --headless");
+            if (result.GetResult(_maxFrameRate) is not null) result.AddError("--max-fps caps the window's frame rate; it cannot be used with --headless");
         });
         _root.SetAction(parse => run(ToSettings(parse)));
     }

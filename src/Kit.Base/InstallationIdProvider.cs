@@ -36,16 +36,15 @@ public sealed class InstallationIdProvider
     private static string? ReadOrMoveAside(string path, ILogSink log)
     {
         string reason;
+        // Read whole first, so an IO error while decoding can only be the content's fault.
+        var content = File.ReadAllBytes(path);
         try
         {
-            using (var stream = File.OpenRead(path))
-            {
-                var root = NrbfDecoder.Decode(stream);
-                if (root is PrimitiveTypeRecord<string> text) return text.Value;
-                reason = $"its root is a {root.RecordType} record, not a string";
-            }
+            var root = NrbfDecoder.Decode(new MemoryStream(content, writable: false));
+            if (root is PrimitiveTypeRecord<string> text) return text.Value;
+            reason = $"its root is a {root.RecordType} record, not a string";
         }
-        catch (Exception exception) when (exception is SerializationException or NotSupportedException or EndOfStreamException or DecoderFallbackException)
+        catch (Exception exception) when (exception is SerializationException or NotSupportedException or IOException or DecoderFallbackException)
         {
             reason = exception.Message;
         }

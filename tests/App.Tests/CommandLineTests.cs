@@ -35,6 +35,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--max-fps 1001 is too large: the largest allowed is 1000", "--max-fps", "1001")]
     [InlineData("--max-fps -1 is too small: the smallest allowed is 0", "--max-fps", "-1")]
     [InlineData("--max-fps caps the window's frame rate; it cannot be used with --headless", "--headless", "--max-fps", "30")]
+    // A bad value of an option that headless runs refuse is still one line, not a crash.
+    [InlineData("--max-fps caps the window's frame rate; it cannot be used with --headless", "--headless", "--max-fps", "x")]
+    [InlineData("--screenshot needs the window; it cannot be used with --headless", "--headless", "--screenshot", "")]
     [InlineData("'--fast'", "--headless", "--fast")]
     public void A_bad_value_is_one_error_line_and_exit_code_2(string expected, params string[] args)
     {

@@ -46,6 +46,8 @@ public sealed class InstallationIdProviderTests : IDisposable
         { "random bytes", [0x4E, 0x6F, 0x74, 0x20, 0x61, 0x6E, 0x20, 0x69, 0x64, 0x21, 0x17, 0xC3, 0x28] },
         { "empty", [] },
         { "cut short", [0x00, 0x01, 0x00, 0x00, 0x00, 0xFF, 0xFF, 0xFF, 0xFF, 0x01, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x06, 0x01, 0x00, 0x00, 0x00, 0x24, 0x61] },
+        // A string record whose length prefix decodes negative.
+        { "negative string length", [0x00, 0x01, 0x00, 0x00, 0x00, 0xFE, 0xFF, 0xFF, 0xFF, 0x01, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x06, 0x01, 0x00, 0x00, 0x00, 0xBD, 0xCA, 0x90, 0xD2, 0x0D, 0x00, 0x24] },
         // A valid message whose root is an array of one Int32 (42), not a string.
         { "root not a string", [0x00, 0x01, 0x00, 0x00, 0x00, 0xFF, 0xFF, 0xFF, 0xFF, 0x01, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x0F, 0x01, 0x00, 0x00, 0x00, 0x01, 0x00, 0x00, 0x00, 0x08, 0x2A, 0x00, 0x00, 0x00, 0x0B] },
     };
@@ -67,5 +69,25 @@ public sealed class InstallationIdProviderTests : IDisposable
         Assert.Equal(damage == "root not a string", error.Contains("record, not a string", StringComparison.Ordinal));
         Assert.StartsWith($"Unreadable installation id file {IdFile} (", error);
         Assert.EndsWith($"moved to {movedAside}; writing a new id", error);
+    }
+
+    [Fact]
+    public void AnIdFileCutAtAnyByteIsMovedAsideWithWhatWasWrittenAndANewIdWritten()
+    {
+        var first = new InstallationIdProvider().GetInstallationId();
+        var whole = File.ReadAllBytes(IdFile);
+
+        for (var length = 0; length < whole.Length; length++)
+        {
+            File.WriteAllBytes(IdFile, whole[..length]);
+
+            var id = new InstallationIdProvider().GetInstallationId();
+
+            Assert.NotEqual(first, id);
+            var movedAside = Assert.Single(Directory.GetFiles(_engine.DataPath, "game_event_iid.dat.corrupt-*"));
+            Assert.Equal(whole[..length], File.ReadAllBytes(movedAside));
+            Assert.Equal(id, new InstallationIdProvider().GetInstallationId());
+            File.Delete(movedAside);
+        }
     }
 }

@@ -126,6 +126,24 @@ public sealed class EventStorageTests : IDisposable
     }
 
     [Fact]
+    public void ABacklogCutAtAnyByteIsMovedAsideWithWhatWasWrittenAndStartsEmpty()
+    {
+        var whole = ValidFileBytes();
+        var path = _data.Directory.FilePath(BacklogName);
+        var corruptPath = Path.Combine(_data.Directory.Path, CorruptName);
+
+        for (var length = 0; length < whole.Length; length++)
+        {
+            File.WriteAllBytes(path, whole[..length]);
+
+            Assert.True(Open().GetSavedEvents().Count == 0, $"cut at {length}");
+            Assert.Equal([CorruptName], _data.FileNames());
+            Assert.Equal(whole[..length], File.ReadAllBytes(corruptPath));
+            File.Delete(corruptPath);
+        }
+    }
+
+    [Fact]
     public void AFailedWriteIsLoggedOnceAndLeavesNoStaleBacklog()
     {
         var storage = Open();

@@ -5,8 +5,6 @@ namespace Nimbo.Engine.Content;
 /// <summary>The parsed files of one load, kept open until everything read from them has been checked.</summary>
 internal sealed class ContentDocuments : IDisposable
 {
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private readonly List<JsonDocument> _documents = new();
 
     public ContentNode Open(ContentFile file)
@@ -15,9 +13,7 @@ internal sealed class ContentDocuments : IDisposable
         JsonDocument document;
         try
         {
-            // The stream overload skips a byte-order mark, which editors on some systems write.
-            using var stream = File.OpenRead(file.FullPath);
-            document = JsonDocument.Parse(stream, Options);
+            document = ContentJson.ParseFile(file.FullPath);
         }
         catch (JsonException e)
         {

@@ -9,24 +9,29 @@ namespace Nimbo.Engine.Platform;
 public static class SafeFile
 {
     /// <summary>
-    /// Writes the file beside its final place and renames it over the target, so a process that is
-    /// stopped mid-write leaves the old file whole; on failure the temporary file is removed and
-    /// the error goes to the caller. No flush to the disk: saves come at every race's end and a
-    /// forced sync costs more than the rest of the save together.
+    /// Writes the file beside its final place, forces it to the disk and renames it over the
+    /// target, so neither a stopped process nor a power cut leaves anything but the old file or the
+    /// new one, whole. Without the flush a cut soon after the rename can leave an empty file under
+    /// the final name. The directory is flushed after the rename where the system allows it, so
+    /// the rename itself survives. On failure the temporary file is removed and the error goes to
+    /// the caller.
     /// </summary>
     public static void WriteAtomically(string path, Action<Stream> write)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(write);
         var temporaryPath = path + ".tmp";
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(directory);
         try
         {
             using (var stream = new FileStream(temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 write(stream);
+                stream.Flush(flushToDisk: true);
             }
             File.Move(temporaryPath, path, overwrite: true);
+            _ = DirectoryFlush.TryFlush(directory);
         }
         catch
         {

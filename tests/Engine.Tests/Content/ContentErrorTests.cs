@@ -161,5 +161,24 @@ public sealed class ContentErrorTests
         Assert.Equal("scenes/catalogue.json: $: file not found", noCatalogue.Message);
     }
 
+    [Fact]
+    public void AStringThatCannotBeTextIsInvalidJsonAtItsPlaceAndAByteOrderMarkIsSkipped()
+    {
+        using var folder = new ContentFolder(SampleContent.Files);
+        var path = Path.Combine(folder.Root, Catalogue);
+
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "[\"main\"]"u8]);
+        Assert.Equal(["main"], folder.Load(NewContext()).SceneNames);
+
+        // A bad byte inside a string passes the parser and only failed when the string was read.
+        File.WriteAllBytes(path, [.. "[\n \"ma"u8, 0xFF, .. "in\"]"u8]);
+        var error = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+        Assert.Equal("scenes/catalogue.json: $: invalid JSON at line 2, byte 5", error.Message);
+
+        File.WriteAllBytes(path, "[\"\\ud800main\"]"u8.ToArray());
+        error = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+        Assert.Equal("scenes/catalogue.json: $: invalid JSON at line 1, byte 2", error.Message);
+    }
+
     private static EngineContext NewContext() => new(new EngineOptions { RethrowCallbackErrors = true });
 }

@@ -113,6 +113,28 @@ public sealed class PreferencesStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileCutAtAnyByteIsMovedAsideWithWhatWasWrittenAndTheStoreStartsEmpty()
+    {
+        var store = Open();
+        store.SetInt("level", 42);
+        store.SetFloat("volume", 0.25f);
+        store.SetString("name", "Zoë");
+        store.Save();
+        byte[] whole = File.ReadAllBytes(PreferencesPath);
+        string corruptPath = PreferencesPath + ".corrupt-20250102T030405006Z";
+
+        for (int length = 0; length < whole.Length; length++)
+        {
+            File.WriteAllBytes(PreferencesPath, whole[..length]);
+
+            Assert.False(Open().HasKey("level"), $"cut at {length}");
+            Assert.False(File.Exists(PreferencesPath));
+            Assert.Equal(whole[..length], File.ReadAllBytes(corruptPath));
+            File.Delete(corruptPath);
+        }
+    }
+
+    [Fact]
     public void AFailedSaveIsLoggedAndKeepsTheValues()
     {
         // A directory where the file should be makes the final rename fail.

@@ -64,6 +64,7 @@ public sealed class DeploymentSettingsTests : IDisposable
         { null, null, "settings/deployment.json: $: file not found" },
         { "{ \"XAppID\": ", null, "settings/deployment.json: $: invalid JSON at line 1, byte 13" },
         { "[]", null, "settings/deployment.json: $: expected an object, got array" },
+        { Settings(("XAppID", "\"\\ud800\"")), null, "settings/deployment.json: $: invalid JSON at line 3, byte 13" },
         { Settings(("SessionUrlDev", null)), null, "settings/deployment.json: $: missing setting 'SessionUrlDev'" },
         { Settings(("EventUrl", "\"x\"")), null, "settings/deployment.json: $.EventUrl: unknown setting 'EventUrl'" },
         { Settings(("XAppID", "7")), null, "settings/deployment.json: $.XAppID: expected a string, got number" },
@@ -87,6 +88,18 @@ public sealed class DeploymentSettingsTests : IDisposable
 
         Assert.Equal(message, error.Message);
         Assert.DoesNotContain("short-key", error.Message);
+    }
+
+    [Fact]
+    public void AFileThatIsNotUtf8StopsWithOneLineAtItsFirstBadByte()
+    {
+        WriteFile(Settings());
+        string path = Path.Combine(_contentRoot, GameCoordinatorConstants.RelativePath);
+        File.WriteAllBytes(path, [.. File.ReadAllBytes(path).Take(6), 0xC3, 0x28, .. File.ReadAllBytes(path).Skip(6)]);
+
+        var error = Assert.Throws<ContentException>(() => GameCoordinatorConstants.Load(_contentRoot, _ => null));
+
+        Assert.Equal("settings/deployment.json: $: invalid JSON at line 2, byte 5", error.Message);
     }
 
     /// <summary>A valid file, with some members replaced by raw JSON values or, for null, left out.</summary>

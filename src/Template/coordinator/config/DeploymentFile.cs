@@ -9,8 +9,6 @@ namespace QEV.PrototypeTemplate;
 /// </summary>
 internal static class DeploymentFile
 {
-    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     public static IReadOnlyDictionary<string, string> Read(string contentRoot, Func<string, string?> getEnvironmentVariable)
     {
         var fromFile = ReadMembers(Path.Combine(contentRoot, GameCoordinatorConstants.RelativePath));
@@ -46,9 +44,7 @@ internal static class DeploymentFile
 
         try
         {
-            // The stream overload skips a byte-order mark, which editors on some systems write.
-            using var stream = File.OpenRead(fullPath);
-            using var document = JsonDocument.Parse(stream, Options);
+            using var document = ContentJson.ParseFile(fullPath);
             return Members(document.RootElement);
         }
         catch (JsonException e)

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
+using Nimbo.Engine.Platform;
 
 namespace QEV.PrototypeTemplate.Services.Data;
 
@@ -57,11 +57,7 @@ internal static class SaveFileFormat
             content = content[ByteOrderMark.Length..];
         }
 
-        if (!Utf8.IsValid(content.Span))
-        {
-            throw new JsonException("the file is not UTF-8 text");
-        }
-
+        JsonStrings.Check(content.Span, default);
         using var document = JsonDocument.Parse(content);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {

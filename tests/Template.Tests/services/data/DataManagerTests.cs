@@ -225,7 +225,9 @@ public sealed class DataManagerTests : IDisposable
     {
         var random = new byte[256];
         new Random(7).NextBytes(random);
-        return new TheoryData<byte[]>(random, [], "   "u8.ToArray(), "[1,2]"u8.ToArray(), "null"u8.ToArray(), "{\"a\":"u8.ToArray(), [0x7B, 0x22, 0xFF, 0x22, 0x3A, 0x31, 0x7D]);
+        return new TheoryData<byte[]>(random, [], "   "u8.ToArray(), "[1,2]"u8.ToArray(), "null"u8.ToArray(), "{\"a\":"u8.ToArray(), [0x7B, 0x22, 0xFF, 0x22, 0x3A, 0x31, 0x7D],
+            // Half of a surrogate pair, escaped: valid JSON syntax, but no string.
+            "{\"a\":\"\\ud800\"}"u8.ToArray(), "{\"\\udc00x\":1}"u8.ToArray());
     }
 
     [Theory]
@@ -248,5 +250,29 @@ public sealed class DataManagerTests : IDisposable
         store.SetData("Level_current_level_level", 1);
         store.SaveData();
         Assert.Equal(1, new DataManagerImpl("proto_data").GetData("Level_current_level_level").ToInt32());
+    }
+
+    [Fact]
+    public void ASaveCutAtAnyByteIsMovedAsideWithWhatWasWrittenAndTheStoreStartsEmpty()
+    {
+        var store = new DataManagerImpl("proto_data");
+        store.SetData("Level_current_level_level", 12);
+        store.SetData("name", "Zoë");
+        store.SetData("volume", 0.5f);
+        store.SetData("sound", true);
+        store.SaveData();
+        byte[] whole = File.ReadAllBytes(store.Path);
+
+        for (int length = 0; length < whole.Length; length++)
+        {
+            _engine.WriteSaveFile("proto_data", whole[..length]);
+
+            var restarted = new DataManagerImpl("proto_data");
+
+            Assert.False(restarted.HasData("name"), $"cut at {length}");
+            string aside = Assert.Single(Directory.GetFiles(_engine.DataDirectory, "proto_data.data.corrupt-*"));
+            Assert.Equal(whole[..length], File.ReadAllBytes(aside));
+            File.Delete(aside);
+        }
     }
 }

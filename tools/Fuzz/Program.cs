@@ -1,0 +1,3 @@
+using NimboLane.Fuzz;
+
+return FuzzCommand.Run(args, Console.Out, Console.Error);
