@@ -1,5 +1,6 @@
 using Nimbo.Engine;
 using NimboLane.Characters;
+using NimboLane.Race;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Services.Counters;
 using QEV.PrototypeTemplate.Services.Data;
@@ -16,6 +17,8 @@ public sealed class GameGraph : Component
 
     [Serialized] private CameraManager _cameraManager = null!;
     [Serialized] private PlayerController _playerController = null!;
+    [Serialized] private PoolManager _poolManager = null!;
+    [Serialized] private EnemyManager _enemyManager = null!;
     private IHapticManager _hapticManager = null!;
     private IDataManager _protoDataManager = null!;
     private ILevel _level = null!;
@@ -25,6 +28,10 @@ public sealed class GameGraph : Component
     public static CameraManager CameraManager => Get()._cameraManager;
 
     public static PlayerController PlayerController => Get()._playerController;
+
+    public static PoolManager PoolManager => Get()._poolManager;
+
+    public static EnemyManager EnemyManager => Get()._enemyManager;
 
     public static IHapticManager HapticManager => Get()._hapticManager;
 
