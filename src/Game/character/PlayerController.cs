@@ -159,6 +159,8 @@ public sealed class PlayerController : Component
         var pool = GameGraph.PoolManager.HitFxPool;
         var fx = pool.Pick();
         fx.Transform.Position = position;
+        // A recycled effect starts over even if its last cycle had not quite ended.
+        fx.Stop(clear: true);
         fx.Play();
         pool.ReturnDelayed(fx, fx.Duration);
     }

@@ -4,7 +4,7 @@ using NimboLane.Flow;
 
 namespace NimboLane.Race;
 
-/// <summary>Places a fresh set of enemies from their pool for every race, starts and stops them together and lets knocked-out ones go.</summary>
+/// <summary>Places a fresh set of enemies from their pool for every race, each start position in its own colour, starts and stops them together and lets knocked-out ones go.</summary>
 public sealed class EnemyManager : Component
 {
     /// <summary>How long a knocked-out enemy keeps flying before it goes back to its pool.</summary>
@@ -27,6 +27,7 @@ public sealed class EnemyManager : Component
             var enemy = pool.Pick();
             enemy.Character.Init();
             enemy.Reset(position);
+            enemy.GetComponent<RacerColor>()?.Apply(_enemies.Count);
             _enemies.Add(enemy);
         }
     }
