@@ -16,6 +16,9 @@ public abstract class Booster : Component, IBooster
 
     protected BoosterData BoosterData => _boosterData;
 
+    /// <summary>The racers this booster has pushed, in order.</summary>
+    public IReadOnlyList<Character> CharactersHit => _charactersHit;
+
     public void ApplyBoost(Character? character)
     {
         if (character is null || _charactersHit.Contains(character)) return;

@@ -22,6 +22,20 @@ public sealed class PropsMover : Component
     private int _platformIndex;
     private bool _isBackTrack;
 
+    /// <summary>Travel speed in units per second.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
+
+    /// <summary>After the last way point go back to the first; otherwise turn back along the path.</summary>
+    public bool IsLooping
+    {
+        get => _isLooping;
+        set => _isLooping = value;
+    }
+
     public GizmosDisplay GizmosDisplay => _gizmosDisplay;
 
     public Color GizmosColor => _gizmosColor;
