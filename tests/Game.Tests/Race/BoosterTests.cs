@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine;
+using Nimbo.Engine.Animation;
+using Nimbo.Engine.Rendering;
 using NimboLane.Race;
 using NimboLane.Tests.TestSupport;
 
@@ -59,6 +61,9 @@ public sealed class BoosterTests
         var velocity = enemy.CharacterMovement.RB.Velocity;
         Assert.Equal(push.Z, velocity.Z, 0.3f);
         if (!float.IsNaN(push.Y)) Assert.Equal(push.Y, velocity.Y, 0.6f);
+        lab.Host.RunFrames(1);
+        if (booster.Transform.Find("Cross Fx") is { } fx) Assert.True(fx.GameObject.GetComponent<ParticleSystem>()!.IsPlaying, "the burst plays");
+        if (booster.GetComponent<Animator>() is { } animator) Assert.Equal(Bumper.BumpTrigger, animator.CurrentState);
         lab.RunSeconds(0.3f);
         Assert.Equal([enemy], booster.CharactersHit);
 
