@@ -57,6 +57,12 @@ public sealed class KnockOutTests
         Assert.True(enemy.GameObject.ActiveSelf);
         RunUntilSince(lab, knockedOutAt, EnemyManager.KilledReturnDelay + 0.05f);
         Assert.False(enemy.GameObject.ActiveSelf);
+
+        // Picked again for the next race, it races with its body's freezes and on the racers' layer.
+        var again = lab.PlaceEnemies(new Vector3(-6f, 0f, 30f))[0];
+        Assert.Same(enemy, again);
+        Assert.Equal(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation, again.Character.CharacterMovement.RB.Constraints);
+        Assert.Equal(LayerOf(lab, "Character"), again.Character.GameObject.Layer);
     }
 
     [Fact]
