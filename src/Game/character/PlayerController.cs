@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine;
 using NimboLane.Flow;
+using NimboLane.Race;
 using QEV.PrototypeTemplate.Services.Haptics;
 
 namespace NimboLane.Characters;
@@ -24,6 +25,7 @@ public sealed class PlayerController : Component
     private bool _firstInput;
     private bool _isInput;
     private float _lastGroundHitTime;
+    private readonly List<Character> _enemiesHit = new();
 
     /// <summary>Input is accepted; the UI manager allows it once the level window has opened.</summary>
     public bool CanInput { get; set; }
@@ -39,6 +41,7 @@ public sealed class PlayerController : Component
     {
         _character.Init();
         _character.CharacterMovement.OnFloorHit += FloorHit;
+        _character.CharacterCollision.OnCharacterCollision += CharacterCollision;
     }
 
     public void Reset(Vector3 startPosition)
@@ -47,6 +50,7 @@ public sealed class PlayerController : Component
         _desiredPosX = startPosition.X;
         _velocityX = 0f;
         _character.Reset(startPosition);
+        _enemiesHit.Clear();
     }
 
     public void CrossEndLine()
@@ -134,6 +138,31 @@ public sealed class PlayerController : Component
         _isInput = false;
         Vibrate();
         GameGraph.CameraManager.ActivateRaceCam();
+    }
+
+    /// <summary>Knocks out an enemy that touched the player's racer, once per enemy and race, and gives the player a push.</summary>
+    private void CharacterCollision(Character character, Character hit)
+    {
+        if (character != _character || _enemiesHit.Contains(hit)) return;
+        // A racer nobody drives (the lab's) is only bumped into.
+        if (hit.GetComponent<EnemyController>() is not { } enemy) return;
+        enemy.Eject();
+        _enemiesHit.Add(hit);
+        GameGraph.EnemyManager.EnemyKilled(enemy);
+        _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * _character.CharacterData.BonusForce, ForceMode.Impulse);
+        Vibrate();
+        PlayHitFx(hit.Transform.Position);
+    }
+
+    private static void PlayHitFx(Vector3 position)
+    {
+        var pool = GameGraph.PoolManager.HitFxPool;
+        var fx = pool.Pick();
+        fx.Transform.Position = position;
+        // A recycled effect starts over even if its last cycle had not quite ended.
+        fx.Stop(clear: true);
+        fx.Play();
+        pool.ReturnDelayed(fx, fx.Duration);
     }
 
     /// <summary>0 up to the middle of the shape's speed range, 1 at its maximum; 0 when not rolling or gliding.</summary>

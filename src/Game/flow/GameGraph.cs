@@ -1,6 +1,7 @@
 using Nimbo.Engine;
 using NimboLane.Characters;
 using NimboLane.Level;
+using NimboLane.Race;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Services.Counters;
 using QEV.PrototypeTemplate.Services.Data;
@@ -17,6 +18,8 @@ public sealed class GameGraph : Component
 
     [Serialized] private CameraManager _cameraManager = null!;
     [Serialized] private PlayerController _playerController = null!;
+    [Serialized] private PoolManager _poolManager = null!;
+    [Serialized] private EnemyManager _enemyManager = null!;
     [Serialized] private LevelManager _levelManager = null!;
     private IHapticManager _hapticManager = null!;
     private IDataManager _protoDataManager = null!;
@@ -27,6 +30,10 @@ public sealed class GameGraph : Component
     public static CameraManager CameraManager => Get()._cameraManager;
 
     public static PlayerController PlayerController => Get()._playerController;
+
+    public static PoolManager PoolManager => Get()._poolManager;
+
+    public static EnemyManager EnemyManager => Get()._enemyManager;
 
     public static LevelManager LevelManager => Get()._levelManager;
 

@@ -2,6 +2,7 @@ using Nimbo.Engine;
 
 namespace NimboLane.Race;
 
+/// <summary>Marks a chunk's start line, where the level looks for the racers' start.</summary>
 public sealed class StartLine : Component
 {
 }

@@ -147,13 +147,21 @@ public sealed class LevelContent : IDisposable
     private static object CubeGroup() => new
     {
         name = "Cube Wall",
-        components = new object[] { new { type = "CubeObstacleGroup" } },
+        components = new object[]
+        {
+            new { type = "CubeObstacleGroup", fields = new { _cubeObstacles = Enumerable.Range(0, 3).Select(i => new { @ref = $"Cube Wall/Cube {i}" }).ToArray() } },
+        },
         children = Enumerable.Range(0, 3).Select(i => new
         {
             name = $"Cube {i}",
             layer = "Obstacle",
             position = new[] { i * 2f - 2f, 0.5f, 10f },
-            components = new object[] { new { type = "Rigidbody", fields = new { _isKinematic = true } }, new { type = "BoxCollider" } },
+            components = new object[]
+            {
+                new { type = "Rigidbody", fields = new { _isKinematic = true } },
+                new { type = "BoxCollider" },
+                new { type = "CubeObstacle", fields = new { _cubeObstacleGroup = new { @ref = "Cube Wall" }, _rb = new { @ref = $"Cube Wall/Cube {i}" } } },
+            },
         }).ToArray(),
     };
 

@@ -6,6 +6,7 @@ using Nimbo.TestSupport;
 using NimboLane.App;
 using NimboLane.Characters;
 using NimboLane.Flow;
+using NimboLane.Race;
 using QEV.PrototypeTemplate.Services.Haptics;
 
 namespace NimboLane.Tests.TestSupport;
@@ -50,6 +51,36 @@ public sealed class RacerLabRun : IDisposable
         racer.Init();
         racer.Reset(position);
         return racer;
+    }
+
+    /// <summary>Readies the pools and the enemy list as the race flow does once.</summary>
+    public void InitRace()
+    {
+        GameGraph.PoolManager.Init();
+        GameGraph.EnemyManager.Init();
+    }
+
+    /// <summary>Places the race's enemies from the pool, idle at <paramref name="positions"/>.</summary>
+    public IReadOnlyList<EnemyController> PlaceEnemies(params Vector3[] positions)
+    {
+        GameGraph.EnemyManager.Reset(positions);
+        return GameGraph.EnemyManager.Enemies;
+    }
+
+    /// <summary>An instance of the shipped prefab at <paramref name="position"/>, and its root component of type <typeparamref name="T"/>.</summary>
+    public T Spawn<T>(string prefab, Vector3 position) where T : Component
+    {
+        var instance = EngineObject.Instantiate(Library.GetPrefab(prefab));
+        instance.Transform.Position = position;
+        return instance.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{prefab}'");
+    }
+
+    /// <summary>Turns a racer into a loose ball at <paramref name="position"/> moving at <paramref name="velocity"/>, with nothing driving it.</summary>
+    public static void Throw(Character racer, Vector3 position, Vector3 velocity)
+    {
+        racer.SwitchToBall();
+        racer.Transform.Position = position;
+        racer.CharacterMovement.RB.Velocity = velocity;
     }
 
     /// <summary>The scene's root object of that name, active or not.</summary>

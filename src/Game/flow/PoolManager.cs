@@ -1,0 +1,23 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Rendering;
+using NimboLane.Race;
+using QEV.PrototypeTemplate.Services.Pools;
+
+namespace NimboLane.Flow;
+
+/// <summary>The game's two pools, enemy racers and hit effects, grown on demand under this object.</summary>
+public sealed class PoolManager : Component
+{
+    [Serialized] private EnemyController _enemyTemplate = null!;
+    [Serialized] private ParticleSystem _hitFxTemplate = null!;
+
+    public IPool<EnemyController> EnemyCharacterPool { get; private set; } = null!;
+
+    public IPool<ParticleSystem> HitFxPool { get; private set; } = null!;
+
+    public void Init()
+    {
+        EnemyCharacterPool = new PoolImpl<EnemyController>(_enemyTemplate, 0, this);
+        HitFxPool = new PoolImpl<ParticleSystem>(_hitFxTemplate, 0, this);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using Nimbo.Engine;
+using NimboLane.Characters;
+
+namespace NimboLane.Race;
+
+/// <summary>
+/// Drives a computer racer without looking at the track: a new random lateral target now and
+/// then, a jump now and then, and a glide whenever it is high enough in a random window after it.
+/// </summary>
+public sealed class EnemyController : Component
+{
+    public const int MinXTarget = -9;
+    public const int MaxXTargetExclusive = 9;
+    private const float XPositionSmoothTime = 0.5f;
+
+    [Serialized] private EnemyControllerData _enemyData = null!;
+    [Serialized] private Character _character = null!;
+    private bool _canRun;
+    private float _xPosition;
+    private float _desiredXPosition;
+    private float _xPositionSmoothVelocity;
+    private Routine? _swerveRoutine;
+    private Routine? _jumpRoutine;
+    private RigidbodyConstraints _authoredConstraints;
+
+    public Character Character => _character;
+
+    public EnemyControllerData EnemyData => _enemyData;
+
+    /// <summary>The enemy is racing.</summary>
+    public bool CanRun => _canRun;
+
+    /// <summary>The lateral target it steers to.</summary>
+    public float DesiredXPosition => _desiredXPosition;
+
+    public void Init() => _character.Init();
+
+    protected override void Awake() => _authoredConstraints = _character.CharacterMovement.RB.Constraints;
+
+    public void Reset(System.Numerics.Vector3 startPosition)
+    {
+        _canRun = false;
+        // An ejection freed the body; a pooled enemy races again with its authored freezes.
+        _character.CharacterMovement.RB.Constraints = _authoredConstraints;
+        _character.Reset(startPosition);
+        _xPosition = _desiredXPosition = startPosition.X;
+    }
+
+    public void StartRunning()
+    {
+        _canRun = true;
+        _character.SwitchToBall();
+        _swerveRoutine = StartRoutine(Swerve());
+        _jumpRoutine = StartRoutine(JumpCycle());
+    }
+
+    public void StopRunning()
+    {
+        _canRun = false;
+        Dance();
+        StopRoutines();
+    }
+
+    /// <summary>Throws a running enemy off the track; one that is not running is left alone.</summary>
+    public void Eject()
+    {
+        if (!_canRun) return;
+        _canRun = false;
+        StopRoutines();
+        _character.Eject();
+    }
+
+    /// <summary>Stops racing and dances; the routines end at their next look at the running flag.</summary>
+    public void CrossEndLine()
+    {
+        _canRun = false;
+        Dance();
+    }
+
+    protected override void Update()
+        => _xPosition = MathUtil.SmoothDamp(_xPosition, _desiredXPosition, ref _xPositionSmoothVelocity, XPositionSmoothTime, Time.DeltaTime);
+
+    protected override void FixedUpdate()
+    {
+        if (_canRun) _character.CharacterMovement.Move(_xPosition);
+    }
+
+    private void Dance()
+    {
+        // The racer's dance switch leaves the animator alone, as for the player.
+        _character.CharacterAnimation.SwitchToDance();
+        _character.SwitchToDance();
+    }
+
+    private void StopRoutines()
+    {
+        StopRoutine(_swerveRoutine);
+        StopRoutine(_jumpRoutine);
+        _swerveRoutine = _jumpRoutine = null;
+    }
+
+    private IEnumerator Swerve()
+    {
+        while (_canRun)
+        {
+            _desiredXPosition = GameRandom.Range(MinXTarget, MaxXTargetExclusive);
+            yield return new WaitSeconds(Draw(_enemyData.XPositionFrequency));
+        }
+    }
+
+    private IEnumerator JumpCycle()
+    {
+        while (_canRun)
+        {
+            yield return new WaitSeconds(Draw(_enemyData.JumpFrequency));
+            _character.CharacterMovement.Jump();
+            // The glide window does not look at the running flag: one open when the enemy stops runs out first.
+            var timer = Draw(_enemyData.GliderFrequency);
+            while (timer > 0f)
+            {
+                yield return null;
+                timer -= Time.DeltaTime;
+                if (!_character.CharacterMovement.CheckGlider() && _character.CharacterState != CharacterState.Glider)
+                    _character.SwitchToGlider();
+            }
+        }
+    }
+
+    private static float Draw(System.Numerics.Vector2 range) => GameRandom.Range(range.X, range.Y);
+}

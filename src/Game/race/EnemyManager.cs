@@ -1,0 +1,49 @@
+using System.Numerics;
+using Nimbo.Engine;
+using NimboLane.Flow;
+
+namespace NimboLane.Race;
+
+/// <summary>Places a fresh set of enemies from their pool for every race, each start position in its own colour, starts and stops them together and lets knocked-out ones go.</summary>
+public sealed class EnemyManager : Component
+{
+    /// <summary>How long a knocked-out enemy keeps flying before it goes back to its pool.</summary>
+    public const float KilledReturnDelay = 5f;
+
+    private List<EnemyController> _enemies = null!;
+
+    /// <summary>The enemies of the current race, in start-position order.</summary>
+    public IReadOnlyList<EnemyController> Enemies => _enemies;
+
+    public void Init() => _enemies = new List<EnemyController>();
+
+    public void Reset(IEnumerable<Vector3> enemyStartingPositions)
+    {
+        var pool = GameGraph.PoolManager.EnemyCharacterPool;
+        foreach (var enemy in _enemies) pool.Return(enemy);
+        _enemies.Clear();
+        foreach (var position in enemyStartingPositions)
+        {
+            var enemy = pool.Pick();
+            enemy.Character.Init();
+            enemy.Reset(position);
+            enemy.GetComponent<RacerColor>()?.Apply(_enemies.Count);
+            _enemies.Add(enemy);
+        }
+    }
+
+    public void StartRunning()
+    {
+        foreach (var enemy in _enemies) enemy.StartRunning();
+    }
+
+    public void StopEnemies()
+    {
+        foreach (var enemy in _enemies) enemy.StopRunning();
+    }
+
+    public void EnemyKilled(EnemyController enemy)
+    {
+        if (_enemies.Remove(enemy)) GameGraph.PoolManager.EnemyCharacterPool.ReturnDelayed(enemy, KilledReturnDelay);
+    }
+}
