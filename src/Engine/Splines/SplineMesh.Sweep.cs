@@ -1,0 +1,149 @@
+using System.Numerics;
+using Nimbo.Engine.Rendering;
+
+namespace Nimbo.Engine;
+
+public sealed partial class SplineMesh
+{
+    /// <summary>
+    /// Writes the swept geometry into <paramref name="mesh"/>. Each straight stretch of the
+    /// section (a strip) has its own two vertices per cross-section, so creases stay sharp.
+    /// Strips follow the section clockwise as seen from behind (the top left to right, down the
+    /// right side, the bottom right to left, up the left side); with that order the same two
+    /// triangles per quad face outwards on every strip.
+    /// </summary>
+    private void Sweep(Spline spline, Vector2[] top, Mesh mesh)
+    {
+        var section = Section(top, _profile.Thickness);
+        var strips = section.Length - 1;
+        var rings = Math.Max(2, (int)MathF.Ceiling(spline.Length / _sampleSpacing) + 1);
+        var capped = _profile.Thickness > 0f;
+        var capVertices = capped ? 2 * top.Length : 0;
+        var vertexCount = rings * strips * 2 + 2 * capVertices;
+        var triangleCount = (rings - 1) * strips * 6 + (capped ? 2 * 6 * (top.Length - 1) : 0);
+
+        var reuse = mesh.VertexCount == vertexCount && mesh.Triangles.Length == triangleCount
+                    && mesh.Normals.Length == vertexCount && mesh.Uvs.Length == vertexCount;
+        var vertices = reuse ? mesh.Vertices : new Vector3[vertexCount];
+        var normals = reuse ? mesh.Normals : new Vector3[vertexCount];
+        var uvs = reuse ? mesh.Uvs : new Vector2[vertexCount];
+        var triangles = reuse ? mesh.Triangles : new int[triangleCount];
+
+        var toMesh = ReferenceEquals(spline.Transform, Transform)
+            ? Matrix4x4.Identity
+            : spline.Transform.LocalToWorldMatrix * (Matrix4x4.Invert(Transform.LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity);
+        var normalMatrix = Matrix4x4.Invert(toMesh, out var invertedToMesh) ? Matrix4x4.Transpose(invertedToMesh) : Matrix4x4.Identity;
+        var (left, across) = (top[0].X, top[^1].X - top[0].X);
+
+        var v = 0;
+        var t = 0;
+        for (var ring = 0; ring < rings; ring++)
+        {
+            var sample = spline.SampleAtDistance(spline.Length * ring / (rings - 1));
+            var along = sample.Distance / _textureLength;
+            for (var s = 0; s < strips; s++)
+            {
+                var (a, b) = (section[s], section[s + 1]);
+                var direction = new Vector2((b.X - a.X) * sample.Width, b.Y - a.Y);
+                var outward = direction.LengthSquared() > 0f ? Vector2.Normalize(new Vector2(-direction.Y, direction.X)) : Vector2.UnitY;
+                var normal = Direction(sample.Right * outward.X + sample.Up * outward.Y, normalMatrix);
+                foreach (var corner in (ReadOnlySpan<Vector2>)[a, b])
+                {
+                    vertices[v] = Vector3.Transform(Place(sample, corner), toMesh);
+                    normals[v] = normal;
+                    uvs[v] = new Vector2((corner.X - left) / across, along);
+                    v++;
+                }
+                if (ring == 0) continue;
+                // This ring's strip (p, q) and the previous ring's, two vertices per strip per ring.
+                var q = v - 1;
+                var p = q - 1;
+                var (pBefore, qBefore) = (p - strips * 2, q - strips * 2);
+                Quad(triangles, ref t, pBefore, p, qBefore, q);
+            }
+        }
+
+        if (capped)
+        {
+            Cap(spline.SampleAtDistance(0f), top, facingBack: true, vertices, normals, uvs, triangles, ref v, ref t, toMesh, normalMatrix);
+            Cap(spline.SampleAtDistance(spline.Length), top, facingBack: false, vertices, normals, uvs, triangles, ref v, ref t, toMesh, normalMatrix);
+        }
+
+        if (reuse)
+        {
+            mesh.MarkModified();
+            return;
+        }
+        mesh.Clear();
+        mesh.Vertices = vertices;
+        mesh.Normals = normals;
+        mesh.Uvs = uvs;
+        mesh.Triangles = triangles;
+    }
+
+    /// <summary>The closed section: the top, then (with a thickness) down the right, along the bottom and up the left.</summary>
+    private static Vector2[] Section(Vector2[] top, float thickness)
+    {
+        if (thickness <= 0f) return top;
+        var section = new Vector2[top.Length + 3];
+        top.CopyTo(section, 0);
+        section[top.Length] = new Vector2(top[^1].X, -thickness);
+        section[top.Length + 1] = new Vector2(top[0].X, -thickness);
+        section[top.Length + 2] = top[0];
+        return section;
+    }
+
+    /// <summary>
+    /// The end faces between the top and the bottom, one quad below each stretch of the top
+    /// (a vertical stretch has none). The start faces back along the curve, the end forwards.
+    /// </summary>
+    private void Cap(SplineSample sample, Vector2[] top, bool facingBack, Vector3[] vertices, Vector3[] normals, Vector2[] uvs,
+        int[] triangles, ref int v, ref int t, Matrix4x4 toMesh, Matrix4x4 normalMatrix)
+    {
+        var normal = Direction(facingBack ? -sample.Tangent : sample.Tangent, normalMatrix);
+        var bottom = -_profile.Thickness;
+        var first = v;
+        foreach (var point in top)
+        {
+            foreach (var corner in (ReadOnlySpan<Vector2>)[point, new Vector2(point.X, bottom)])
+            {
+                vertices[v] = Vector3.Transform(Place(sample, corner), toMesh);
+                normals[v] = normal;
+                uvs[v] = new Vector2((corner.X - top[0].X) / (top[^1].X - top[0].X), (corner.Y - bottom) / _textureLength);
+                v++;
+            }
+        }
+        for (var i = 0; i < top.Length - 1; i++)
+        {
+            // Top and bottom of this column and the next: a quad seen clockwise from behind the start.
+            int a = first + 2 * i, aBelow = a + 1, b = a + 2, bBelow = a + 3;
+            if (facingBack) Quad(triangles, ref t, a, aBelow, b, bBelow, flip: true);
+            else Quad(triangles, ref t, a, aBelow, b, bBelow);
+        }
+    }
+
+    /// <summary>
+    /// Two triangles over corners p0, p1 (one edge, from the earlier to the later cross-section or
+    /// from top to bottom) and q0, q1 (the next edge): (p0, p1, q0) and (q0, p1, q1), or the other
+    /// way round when flipped.
+    /// </summary>
+    private static void Quad(int[] triangles, ref int t, int p0, int p1, int q0, int q1, bool flip = false)
+    {
+        var (second, third) = flip ? (q0, p1) : (p1, q0);
+        triangles[t++] = p0;
+        triangles[t++] = second;
+        triangles[t++] = third;
+        triangles[t++] = q0;
+        triangles[t++] = flip ? q1 : p1;
+        triangles[t++] = flip ? p1 : q1;
+    }
+
+    private static Vector3 Place(SplineSample sample, Vector2 corner)
+        => sample.Position + sample.Right * (corner.X * sample.Width) + sample.Up * corner.Y;
+
+    private static Vector3 Direction(Vector3 direction, Matrix4x4 normalMatrix)
+    {
+        var turned = Vector3.TransformNormal(direction, normalMatrix);
+        return turned.LengthSquared() > 1e-12f ? Vector3.Normalize(turned) : Vector3.UnitY;
+    }
+}
