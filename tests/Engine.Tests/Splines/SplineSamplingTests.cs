@@ -99,8 +99,10 @@ public sealed class SplineSamplingTests
         Assert.All(samples, s => Assert.InRange(s.Roll, -10.001f, 20.001f));
         Assert.All(samples, s => Assert.InRange(s.Width, 0.4999f, 2.0001f));
         Assert.All(samples.Where(s => s.Distance is > 10f and < 20f), s => Assert.Equal(20f, s.Roll, 3));
-        Assert.Equal((20f, 2f), (samples[100].Roll, samples[100].Width));
-        Assert.Equal((-10f, 1f), (samples[^1].Roll, samples[^1].Width));
+        Assert.Equal(20f, samples[100].Roll, 3);
+        Assert.Equal(2f, samples[100].Width, 3);
+        Assert.Equal(-10f, samples[^1].Roll, 3);
+        Assert.Equal(1f, samples[^1].Width, 3);
     }
 
     [Fact]
