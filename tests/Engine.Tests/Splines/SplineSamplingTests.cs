@@ -12,14 +12,6 @@ public sealed class SplineSamplingTests
         return spline;
     }
 
-    /// <summary>A quarter circle of radius 20 from (0, 0, 0) turning right, as <paramref name="count"/> points.</summary>
-    private static SplinePoint[] QuarterCircle(int count)
-        => Enumerable.Range(0, count).Select(i =>
-        {
-            var angle = MathF.PI / 2f * i / (count - 1);
-            return new SplinePoint(new Vector3(20f - 20f * MathF.Cos(angle), 0f, 20f * MathF.Sin(angle)));
-        }).ToArray();
-
     [Fact]
     public void The_curve_starts_and_ends_exactly_on_its_end_points_and_passes_through_the_ones_between()
     {
@@ -52,7 +44,7 @@ public sealed class SplineSamplingTests
         Assert.Equal(expected, straight.Length, 3);
         Assert.Equal(new Vector3(0f, lift * (points - 1), 5f * (points - 1)) / 2f, straight.Sample(0.5f).Position, new Rendering.VectorTolerance(1e-3f));
 
-        var arc = Make(QuarterCircle(points + 3));
+        var arc = Make(SplinePiece.QuarterCircle(points + 3));
         Assert.Equal(MathF.PI * 10f, arc.Length, 0.02f * MathF.PI * 10f);
     }
 
@@ -68,7 +60,7 @@ public sealed class SplineSamplingTests
         Assert.Equal(Vector3.UnitX, down.Right, tolerance);
 
         // Halfway along a symmetric arc, at its middle point, the tangent is the circle's.
-        var arc = Make(QuarterCircle(5));
+        var arc = Make(SplinePiece.QuarterCircle(5));
         var middle = arc.Sample(0.5f);
         var diagonal = MathF.Sqrt(0.5f);
         Assert.Equal(new Vector3(diagonal, 0f, diagonal), middle.Tangent, tolerance);
