@@ -12,12 +12,12 @@ public sealed partial class SplineMesh
     /// right side, the bottom right to left, up the left side); with that order the same two
     /// triangles per quad face outwards on every strip.
     /// </summary>
-    private void Sweep(Spline spline, Vector2[] top, Mesh mesh)
+    private void Sweep(Spline spline, ReadOnlySpan<Vector2> section, int topCount, Mesh mesh)
     {
-        var section = Section(top, _profile.Thickness);
+        var top = section[..topCount];
         var strips = section.Length - 1;
         var rings = Math.Max(2, (int)MathF.Ceiling(spline.Length / _sampleSpacing) + 1);
-        var capped = _profile.Thickness > 0f;
+        var capped = section.Length > topCount;
         var capVertices = capped ? 2 * top.Length : 0;
         var vertexCount = rings * strips * 2 + 2 * capVertices;
         var triangleCount = (rings - 1) * strips * 6 + (capped ? 2 * 6 * (top.Length - 1) : 0);
@@ -81,23 +81,11 @@ public sealed partial class SplineMesh
         mesh.Triangles = triangles;
     }
 
-    /// <summary>The closed section: the top, then (with a thickness) down the right, along the bottom and up the left.</summary>
-    private static Vector2[] Section(Vector2[] top, float thickness)
-    {
-        if (thickness <= 0f) return top;
-        var section = new Vector2[top.Length + 3];
-        top.CopyTo(section, 0);
-        section[top.Length] = new Vector2(top[^1].X, -thickness);
-        section[top.Length + 1] = new Vector2(top[0].X, -thickness);
-        section[top.Length + 2] = top[0];
-        return section;
-    }
-
     /// <summary>
     /// The end faces between the top and the bottom, one quad below each stretch of the top
     /// (a vertical stretch has none). The start faces back along the curve, the end forwards.
     /// </summary>
-    private void Cap(SplineSample sample, Vector2[] top, bool facingBack, Vector3[] vertices, Vector3[] normals, Vector2[] uvs,
+    private void Cap(SplineSample sample, ReadOnlySpan<Vector2> top, bool facingBack, Vector3[] vertices, Vector3[] normals, Vector2[] uvs,
         int[] triangles, ref int v, ref int t, Matrix4x4 toMesh, Matrix4x4 normalMatrix)
     {
         var normal = Direction(facingBack ? -sample.Tangent : sample.Tangent, normalMatrix);

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Rendering;
 
@@ -24,6 +26,9 @@ public sealed partial class SplineMesh : Component
     [Serialized] private bool _rebuildOnAwake;
 
     private Mesh? _mesh;
+
+    /// <summary>The section being swept, kept between rebuilds so that rebuilding allocates nothing.</summary>
+    private readonly List<Vector2> _section = new();
 
     /// <summary>The spline swept when set; null takes the one on this object or the nearest parent.</summary>
     public Spline? Spline
@@ -79,13 +84,13 @@ public sealed partial class SplineMesh : Component
     public bool Rebuild()
     {
         var spline = _spline ?? GetComponent<Spline>() ?? GetComponentInParent<Spline>();
-        var top = _profile.TopLine(out var problem);
+        var top = _profile.WriteSection(_section, out var problem);
         if (spline is null) problem = "no Spline set, on the object or above it";
         else if (spline.Points.Count < 2 || spline.Length <= 0f) problem = $"spline on {spline.Name} needs two points apart";
 
         _mesh ??= new Mesh { Name = $"{Name} (spline)" };
-        var built = problem is null && top is not null && spline is not null;
-        if (built) Sweep(spline!, top!, _mesh);
+        var built = problem is null && spline is not null;
+        if (built) Sweep(spline!, CollectionsMarshal.AsSpan(_section), top, _mesh);
         else
         {
             _mesh.Clear();

@@ -22,27 +22,46 @@ public sealed class SplineProfile
     /// <summary>A top of its own, left to right: x never decreases along it (a curb's face is two points of one x); at least two points.</summary>
     public List<Vector2> Points = new();
 
-    /// <summary>The top line from left to right, or null with the reason it cannot be swept.</summary>
-    internal Vector2[]? TopLine(out string? problem)
+    /// <summary>
+    /// Writes the closed section into <paramref name="section"/>: the top from left to right, then
+    /// with a thickness the bottom right and bottom left corners and the top's first point again.
+    /// Returns the number of top points, or 0 with the reason the profile cannot be swept.
+    /// </summary>
+    internal int WriteSection(List<Vector2> section, out string? problem)
     {
-        var top = Points.Count > 0 ? Points.ToArray() : Generated();
-        problem = null;
-        if (top.Length < 2) problem = "a profile needs at least two points";
-        for (var i = 1; i < top.Length && problem is null; i++)
-            if (top[i].X < top[i - 1].X) problem = $"profile point {i} ({top[i].X}) lies left of the one before ({top[i - 1].X}); x must not decrease";
-        if (problem is null && top[^1].X - top[0].X <= 0f) problem = "a profile must have some width";
-        return problem is null ? top : null;
+        section.Clear();
+        if (Points.Count > 0) section.AddRange(Points);
+        else AddGenerated(section);
+        var top = section.Count;
+        problem = top < 2 ? "a profile needs at least two points" : null;
+        for (var i = 1; i < top && problem is null; i++)
+            if (section[i].X < section[i - 1].X) problem = $"profile point {i} ({section[i].X}) lies left of the one before ({section[i - 1].X}); x must not decrease";
+        if (problem is null && section[top - 1].X - section[0].X <= 0f) problem = "a profile must have some width";
+        if (problem is not null) return 0;
+        if (Thickness > 0f)
+        {
+            section.Add(new Vector2(section[top - 1].X, -Thickness));
+            section.Add(new Vector2(section[0].X, -Thickness));
+            section.Add(section[0]);
+        }
+        return top;
     }
 
-    private Vector2[] Generated()
+    private void AddGenerated(List<Vector2> section)
     {
         var half = Width / 2f;
-        if (EdgeHeight <= 0f || EdgeWidth <= 0f) return [new(-half, 0f), new(half, 0f)];
+        if (EdgeHeight <= 0f || EdgeWidth <= 0f)
+        {
+            section.Add(new Vector2(-half, 0f));
+            section.Add(new Vector2(half, 0f));
+            return;
+        }
         var inner = half - MathF.Min(EdgeWidth, half);
-        return
-        [
-            new(-half, EdgeHeight), new(-inner, EdgeHeight), new(-inner, 0f),
-            new(inner, 0f), new(inner, EdgeHeight), new(half, EdgeHeight),
-        ];
+        section.Add(new Vector2(-half, EdgeHeight));
+        section.Add(new Vector2(-inner, EdgeHeight));
+        section.Add(new Vector2(-inner, 0f));
+        section.Add(new Vector2(inner, 0f));
+        section.Add(new Vector2(inner, EdgeHeight));
+        section.Add(new Vector2(half, EdgeHeight));
     }
 }
