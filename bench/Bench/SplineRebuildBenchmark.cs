@@ -13,7 +13,8 @@ namespace Nimbo.Bench;
 /// same spline again; "AfterNewPoints" replaces the points with ones of the same shape first, as
 /// an editor tool or a level build does; "NewShape" alternates between two lengths, so the mesh
 /// gets new arrays each time; "RebuildAndStep" adds the physics step that remakes the collider's
-/// triangles, the whole cost a rebuild brings to a frame, against "Step" alone.
+/// triangles, the whole cost a rebuild brings to a frame, against "Step" alone. "Straight" rebuilds
+/// a straight 30-unit slope of the same section, which needs only its two end cross-sections.
 /// </summary>
 [MemoryDiagnoser]
 public class SplineRebuildBenchmark
@@ -30,6 +31,7 @@ public class SplineRebuildBenchmark
     private EngineContext _engine = null!;
     private Spline _spline = null!;
     private SplineMesh _road = null!;
+    private SplineMesh _straight = null!;
     private bool _flip;
 
     [GlobalSetup]
@@ -37,15 +39,22 @@ public class SplineRebuildBenchmark
     {
         var quiet = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) { Quiet = true };
         _engine = new EngineContext(new EngineOptions { Log = quiet, Seed = 1 });
-        var chunk = new GameObject("chunk");
-        _spline = chunk.AddComponent<Spline>();
-        _spline.SetPoints(Bend);
+        _road = Road("bend", Bend);
+        _spline = _road.GetComponent<Spline>()!;
+        _straight = Road("straight", [new(Vector3.Zero), new(new Vector3(0f, -3f, 30f))]);
+        _engine.RunFrame(GameClock.FixedStep);
+    }
+
+    private static SplineMesh Road(string name, SplinePoint[] points)
+    {
+        var chunk = new GameObject(name);
+        chunk.AddComponent<Spline>().SetPoints(points);
         chunk.AddComponent<MeshRenderer>();
         chunk.AddComponent<MeshCollider>();
-        _road = chunk.AddComponent<SplineMesh>();
-        _road.Profile = new SplineProfile { Width = 18f, Thickness = 0.5f, EdgeHeight = 0.6f, EdgeWidth = 0.6f };
-        _road.Rebuild();
-        _engine.RunFrame(GameClock.FixedStep);
+        var road = chunk.AddComponent<SplineMesh>();
+        road.Profile = new SplineProfile { Width = 18f, Thickness = 0.5f, EdgeHeight = 0.6f, EdgeWidth = 0.6f };
+        road.Rebuild();
+        return road;
     }
 
     [Benchmark(Baseline = true)]
@@ -66,6 +75,9 @@ public class SplineRebuildBenchmark
         _spline.SetPoints(_flip ? Longer : Bend);
         return _road.Rebuild();
     }
+
+    [Benchmark]
+    public bool Straight() => _straight.Rebuild();
 
     [Benchmark]
     public void Step() => _engine.RunFrame(GameClock.FixedStep);

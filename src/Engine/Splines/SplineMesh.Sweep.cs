@@ -16,7 +16,8 @@ public sealed partial class SplineMesh
     {
         var top = section[..topCount];
         var strips = section.Length - 1;
-        var rings = Math.Max(2, (int)MathF.Ceiling(spline.Length / _sampleSpacing) + 1);
+        PlaceCrossSections(spline, section);
+        var rings = _crossSections.Count;
         var capped = section.Length > topCount;
         var capVertices = capped ? 2 * top.Length : 0;
         var vertexCount = rings * strips * 2 + 2 * capVertices;
@@ -39,7 +40,7 @@ public sealed partial class SplineMesh
         var t = 0;
         for (var ring = 0; ring < rings; ring++)
         {
-            var sample = spline.SampleAtDistance(spline.Length * ring / (rings - 1));
+            var sample = _crossSections[ring];
             var along = sample.Distance / _textureLength;
             for (var s = 0; s < strips; s++)
             {
@@ -79,6 +80,50 @@ public sealed partial class SplineMesh
         mesh.Normals = normals;
         mesh.Uvs = uvs;
         mesh.Triangles = triangles;
+    }
+
+    /// <summary>
+    /// Cross-sections every <see cref="SampleSpacing"/> at most, less those that a straight run
+    /// makes needless: one is left out when every corner of the section would lie within
+    /// <see cref="StraightTolerance"/> of the line between the sections kept on either side, so
+    /// a straight slope or an even twist costs two sections whatever its length.
+    /// </summary>
+    private void PlaceCrossSections(Spline spline, ReadOnlySpan<Vector2> section)
+    {
+        var candidates = _candidates;
+        candidates.Clear();
+        var count = Math.Max(2, (int)MathF.Ceiling(spline.Length / _sampleSpacing) + 1);
+        for (var i = 0; i < count; i++) candidates.Add(spline.SampleAtDistance(spline.Length * i / (count - 1)));
+
+        var reach = 0f;
+        foreach (var corner in section) reach = MathF.Max(reach, MathF.Max(MathF.Abs(corner.X), MathF.Abs(corner.Y)));
+        _crossSections.Clear();
+        _crossSections.Add(candidates[0]);
+        var kept = 0;
+        for (var next = 2; next < count; next++)
+        {
+            if (InLine(kept, next, reach)) continue;
+            kept = next - 1;
+            _crossSections.Add(candidates[kept]);
+        }
+        _crossSections.Add(candidates[count - 1]);
+    }
+
+    /// <summary>Whether the candidates between <paramref name="from"/> and <paramref name="to"/> lie on the straight sweep between those two.</summary>
+    private bool InLine(int from, int to, float reach)
+    {
+        var (a, b) = (_candidates[from], _candidates[to]);
+        for (var i = from + 1; i < to; i++)
+        {
+            var c = _candidates[i];
+            var f = (c.Distance - a.Distance) / (b.Distance - a.Distance);
+            // The section's corners are the centre plus its right and up axes scaled: checking those three points checks them all.
+            if (Vector3.Distance(Vector3.Lerp(a.Position, b.Position, f), c.Position) > StraightTolerance
+                || Vector3.Distance(Vector3.Lerp(a.Right * a.Width, b.Right * b.Width, f), c.Right * c.Width) * reach > StraightTolerance
+                || Vector3.Distance(Vector3.Lerp(a.Up, b.Up, f), c.Up) * reach > StraightTolerance)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>

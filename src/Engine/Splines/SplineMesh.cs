@@ -10,8 +10,8 @@ namespace Nimbo.Engine;
 /// object's <see cref="MeshRenderer"/> draws and its <see cref="MeshCollider"/> collides with
 /// (either may be absent): a curved, banked or sloped track piece. The spline is
 /// <see cref="Spline"/> when set (a sibling, a parent, any object), else the one on this object
-/// or the nearest parent. Cross-sections stand every <see cref="SampleSpacing"/> units along it,
-/// at most that far apart; texture coordinates run 0..1 across the top and one repeat per
+/// or the nearest parent. Cross-sections stand at most <see cref="SampleSpacing"/> units apart
+/// along it, fewer where it runs straight; texture coordinates run 0..1 across the top and one repeat per
 /// <see cref="TextureLength"/> along the curve, so lane marks repeat. The top faces up, every
 /// face outwards, wound clockwise from the front as ray casts expect.
 /// Nothing is built until <see cref="Rebuild"/> (or Awake, with <see cref="RebuildOnAwake"/>);
@@ -27,8 +27,13 @@ public sealed partial class SplineMesh : Component
 
     private Mesh? _mesh;
 
-    /// <summary>The section being swept, kept between rebuilds so that rebuilding allocates nothing.</summary>
+    /// <summary>How far, in the spline's units, a straight run may stray from the curve where cross-sections are left out.</summary>
+    private const float StraightTolerance = 0.001f;
+
+    // Kept between rebuilds so that rebuilding the same shape allocates nothing.
     private readonly List<Vector2> _section = new();
+    private readonly List<SplineSample> _candidates = new();
+    private readonly List<SplineSample> _crossSections = new();
 
     /// <summary>The spline swept when set; null takes the one on this object or the nearest parent.</summary>
     public Spline? Spline
@@ -83,7 +88,8 @@ public sealed partial class SplineMesh : Component
     /// </summary>
     public bool Rebuild()
     {
-        var spline = _spline ?? GetComponent<Spline>() ?? GetComponentInParent<Spline>();
+        // A destroyed reference counts as none, as everywhere in the engine.
+        var spline = _spline ? _spline : GetComponentInParent<Spline>();
         var top = _profile.WriteSection(_section, out var problem);
         if (spline is null) problem = "no Spline set, on the object or above it";
         else if (spline.Points.Count < 2 || spline.Length <= 0f) problem = $"spline on {spline.Name} needs two points apart";

@@ -55,6 +55,10 @@ public sealed class SplineMeshTests
             }
         Assert.Same(piece.Mesh, piece.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Same(piece.Mesh, collider.Mesh);
+        // Four strips of two vertices per cross-section, and the two end faces: straight runs need only their ends.
+        var crossSections = (piece.Mesh!.VertexCount - 2 * 4) / 8;
+        var spline = piece.GetComponent<Spline>()!;
+        Assert.Equal(kind == "curved" ? (int)MathF.Ceiling(spline.Length / piece.SampleSpacing) + 1 : 2, crossSections);
     }
 
     [Fact]
