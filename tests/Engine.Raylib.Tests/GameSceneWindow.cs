@@ -20,9 +20,9 @@ internal static class GameSceneWindow
     }
 
     /// <summary>A window host keeping its data in <paramref name="dataDirectory"/>, writing its last frame to <paramref name="shot"/>, with the game scene loaded.</summary>
-    public static WindowHost Open(string dataDirectory, string shot)
+    public static WindowHost Open(string dataDirectory, string shot, PointerScript? pointer = null)
     {
-        var host = new WindowHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height, DataDirectory = dataDirectory, RethrowCallbackErrors = true }, shot);
+        var host = new WindowHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height, DataDirectory = dataDirectory, RethrowCallbackErrors = true, PointerScript = pointer, Seed = 5 }, shot);
         var library = ContentLibrary.Load(RepositoryFiles.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
         host.Context.Scenes.Register(library.GetScene("game"));
         host.Context.Scenes.LoadSceneNow(0);

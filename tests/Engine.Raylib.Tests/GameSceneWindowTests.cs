@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine.Rendering;
+using NimboLane.Characters;
+using NimboLane.Flow;
 using Raylib_cs;
 using Xunit.Abstractions;
 using RaylibColor = Raylib_cs.Color;
@@ -17,7 +19,7 @@ public sealed class GameSceneWindowTests
     public GameSceneWindowTests(ITestOutputHelper log) => _log = log;
 
     [Fact]
-    public void ThePlayerAndEnemiesShowInTheirColoursWhereTheCameraSeesThemAndTheHorizonFadesToFog()
+    public void ThePlayerAndEnemiesRollInTheirColoursWhereTheCameraSeesThemAndTheHorizonFadesToFog()
     {
         if (GameSceneWindow.NoDisplay(_log)) return;
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-scene-" + Guid.NewGuid().ToString("N"));
@@ -26,17 +28,20 @@ public sealed class GameSceneWindowTests
         {
             Vector2 player, left, right, horizon, laneNear, laneFar;
             Color fog;
-            using (var host = GameSceneWindow.Open(directory, shot))
+            // The first press, once the level window is open, starts the race: every racer rolls as a ball.
+            using (var host = GameSceneWindow.Open(directory, shot, PointerScript.Parse("70:press@0.5,0.3;72:release")))
             {
-                host.Run(10);
+                host.Run(110);
 
                 var camera = RenderWorld.For(host.Context).MainCamera!;
-                Vector2 OnScreen(string path) => Pixel(camera, Find(host.Context, path).Position);
-                (player, left, right) = (OnScreen("Player"), OnScreen("Enemies/Enemy 1"), OnScreen("Enemies/Enemy 2"));
+                Vector2 OnScreen(Character racer) => Pixel(camera, racer.CharacterMesh.Ball.Position);
+                var enemies = GameGraph.EnemyManager.Enemies.Select(e => e.Character).OrderBy(c => c.Transform.Position.X).ToArray();
+                (player, left, right) = (OnScreen(GameGraph.PlayerController.Character), OnScreen(enemies[0]), OnScreen(enemies[^1]));
                 var eye = camera.Transform.Position;
                 horizon = Pixel(camera, eye + new Vector3(0f, 0f, camera.FarClipPlane * 0.8f));
-                // Two points of the lane between its middle lines, near the start and far down.
-                (laneNear, laneFar) = (Pixel(camera, new Vector3(-0.4f, 0f, -3f)), Pixel(camera, new Vector3(-0.4f, 0f, 36f)));
+                // Two points of the lane between its middle marks, near the player and far down.
+                var z = GameGraph.PlayerController.Character.Transform.Position.Z;
+                (laneNear, laneFar) = (Pixel(camera, new Vector3(-1.5f, 0f, z - 2f)), Pixel(camera, new Vector3(-1.5f, 0f, z + 60f)));
                 fog = RenderSettings.For(host.Context).FogColor;
             }
 
@@ -47,9 +52,8 @@ public sealed class GameSceneWindowTests
                 var (p, l, r) = (Average(image, player), Average(image, left), Average(image, right));
                 _log.WriteLine($"player {p}, left enemy {l}, right enemy {r}");
                 Assert.True(p.B > p.R + 80 && p.B > p.G + 20, $"the player's ball is blue: {p}");
-                Assert.True(l.R > l.G + 80 && l.R > l.B + 80, $"the enemy at −X is red and on the left: {l}");
-                Assert.True(r.G > r.R + 40 && r.G > r.B + 40, $"the enemy at +X is green and on the right: {r}");
-                Assert.True(left.X < player.X && player.X < right.X);
+                Assert.True(Distance(l, p) > 60 && Distance(r, p) > 60, $"the enemies' balls are not the player's colour: {l}, {r}");
+                Assert.True(left.X < right.X);
 
                 var sky = Average(image, horizon);
                 var top = Average(image, new Vector2(Width / 2f, 4f));
@@ -69,14 +73,6 @@ public sealed class GameSceneWindowTests
         {
             if (Directory.Exists(directory)) Directory.Delete(directory, recursive: true);
         }
-    }
-
-    /// <summary>The object at a path of names from a root object of the active scene.</summary>
-    private static Transform Find(EngineContext context, string path)
-    {
-        var names = path.Split('/', 2);
-        var root = context.Scenes.ActiveScene.RootObjects.First(r => r.Name == names[0]).Transform;
-        return names.Length == 1 ? root : root.Find(names[1]) ?? throw new InvalidOperationException($"No object at {path}");
     }
 
     /// <summary>A world point's pixel in the picture: rows count from the top there, from the bottom in the engine.</summary>

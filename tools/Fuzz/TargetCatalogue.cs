@@ -13,7 +13,7 @@ public static class TargetCatalogue
         ("installation-id", () => new InstallationIdTarget()),
         ("content-scene", () => new ContentFileTarget("content-scene", "scenes/demo.json", InputKind.Json)),
         ("content-catalogue", () => new ContentFileTarget("content-catalogue", "scenes/catalogue.json", InputKind.Json)),
-        ("content-prefab", () => new ContentFileTarget("content-prefab", "prefabs/booster.json", InputKind.Json)),
+        ("content-prefab", () => new ContentFileTarget("content-prefab", "prefabs/race/floor-booster.json", InputKind.Json)),
         ("content-asset", () => new ContentFileTarget("content-asset", "assets/materials/cube.json", InputKind.Json)),
         ("content-animation", () => new ContentFileTarget("content-animation", "assets/animations/figure-idle.json", InputKind.Json)),
         ("content-mesh", () => new ContentFileTarget("content-mesh", "meshes/chevron.obj", InputKind.Binary)),

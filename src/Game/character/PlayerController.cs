@@ -58,6 +58,7 @@ public sealed class PlayerController : Component
         // The dance switch itself leaves the animator alone; the victory dance is started here, while the racer still rolls.
         _character.CharacterAnimation.SwitchToDance();
         _character.SwitchToDance();
+        GameGraph.FlowManager?.PlayerCrossFinishLine();
     }
 
     public void Vibrate() => GameGraph.HapticManager.Haptic(HapticPreset.MediumImpact);
@@ -96,6 +97,7 @@ public sealed class PlayerController : Component
             _firstInput = true;
             _character.SwitchToBall();
             _lastGroundHitTime = Time.GameTime;
+            GameGraph.FlowManager?.GameStarted();
         }
         _lastInputPositionX = pointerX;
         // A new drag starts from where the racer is.

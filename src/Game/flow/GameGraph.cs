@@ -16,6 +16,8 @@ public sealed class GameGraph : Component
     public const string LevelName = "current_level";
     private const float MinDelayBetweenHaptics = 0.1f;
 
+    [Serialized] private FlowManager? _flowManager = null;
+    [Serialized] private UIManager _uiManager = null!;
     [Serialized] private CameraManager _cameraManager = null!;
     [Serialized] private PlayerController _playerController = null!;
     [Serialized] private PoolManager _poolManager = null!;
@@ -26,6 +28,11 @@ public sealed class GameGraph : Component
     private ILevel _level = null!;
 
     private static GraphSlot<GameGraph> Slot => GraphSlot<GameGraph>.Current;
+
+    /// <summary>The race flow; none in a scene that runs the racer without a race (the racer lab).</summary>
+    public static FlowManager? FlowManager => Get()._flowManager;
+
+    public static UIManager UIManager => Get()._uiManager;
 
     public static CameraManager CameraManager => Get()._cameraManager;
 
@@ -54,6 +61,7 @@ public sealed class GameGraph : Component
         graph._protoDataManager = new DataManagerImpl(ProtoDataFileName);
         graph._level = new LevelImpl(LevelName);
         graph._level.Init(graph._protoDataManager);
+        RaceView.Current = new GraphRaceView();
         slot.InitDone = true;
     }
 

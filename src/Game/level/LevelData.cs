@@ -59,7 +59,8 @@ public sealed class LevelData : DataAsset
         {
             var instance = EngineObject.Instantiate(chunk);
             instance.Name = chunk.Name;
-            RebuildSplineMeshes(instance);
+            // Spline-made track exists, colliders included, before the chunk is placed and probed.
+            SplineMesh.RebuildAll(instance.GameObject);
             instance.Transform.Rotation = rotation;
             instance.Transform.Position = position - instance.StartTile.StartPoint.Position;
             instance.Transform.SetParent(root.Transform);
@@ -78,14 +79,6 @@ public sealed class LevelData : DataAsset
         if (_levelCount < 0) throw new InvalidDataException("_levelCount must not be negative");
         if (Array.Exists(_levelDifficulties, d => d.Weight < 0)) throw new InvalidDataException("_levelDifficulties weights must not be negative");
         if (Array.Exists(_fixedChunks, c => c is null)) throw new InvalidDataException("a _fixedChunks entry is null");
-    }
-
-    /// <summary>
-    /// Where the chunk's spline-made track meshes are rebuilt, so their geometry and colliders exist
-    /// before the chunk is placed and probed. Chunks carry no spline meshes yet; this is their one call site.
-    /// </summary>
-    private static void RebuildSplineMeshes(LevelChunk instance)
-    {
     }
 
     private LevelChunk[] DrawMiddleChunks(LevelChunkSet chunkSet)

@@ -1,0 +1,97 @@
+using System.Collections;
+using Nimbo.Engine;
+using QEV.PrototypeTemplate;
+
+namespace NimboLane.Flow;
+
+/// <summary>
+/// The spine of the game: starts every service in a fixed order, then runs the endless cycle of
+/// races: reset, place the racers, wait for the first press, race, rank the player, show the win
+/// or lose window, reset again.
+/// </summary>
+public sealed class FlowManager : Component
+{
+    public const string PrototypeKey = "nimbo_lane";
+    public const string IosStoreId = "7206418853";
+    private const float PlaceDelaySeconds = 0.5f;
+    private const int LastWinningPlace = 2;
+
+    protected override void Start() => Init();
+
+    public void GameStarted()
+    {
+        GameGraph.UIManager.GameStarted();
+        GameGraph.LevelManager.GameStarted();
+        GameGraph.EnemyManager.StartRunning();
+        TemplateGraph.GameCoordinator.StartLevel(GameGraph.Level.Level);
+    }
+
+    public void PlayerCrossFinishLine()
+    {
+        var position = GameGraph.LevelManager.LevelComposed!.FinishLine.GetPlayerPosition();
+        GameResultState result;
+        if (position <= LastWinningPlace)
+        {
+            GameGraph.UIManager.OpenWinWindow();
+            result = GameResultState.Win;
+        }
+        else
+        {
+            GameGraph.UIManager.OpenLoseWindow();
+            result = GameResultState.Lose;
+        }
+        TemplateGraph.GameCoordinator.EndLevel(new GameReport(GameGraph.Level.Level, 0f, result));
+        GameGraph.EnemyManager.StopEnemies();
+        GameGraph.CameraManager.ActivateZoomCam();
+    }
+
+    public void WinScreenClosed()
+    {
+        GameGraph.Level.LevelUp();
+        ResetGame();
+    }
+
+    public void LoseScreenClosed() => ResetGame();
+
+    private void Init()
+    {
+        TemplateGraph.Init();
+        GameGraph.Init();
+        GameGraph.PoolManager.Init();
+        GameGraph.UIManager.Init();
+        GameGraph.LevelManager.Init();
+        GameGraph.PlayerController.Init();
+        GameGraph.EnemyManager.Init();
+        GameGraph.CameraManager.ActivateRaceCam();
+        ResetGame();
+        var coordinator = TemplateGraph.GameCoordinator;
+        coordinator.OnStatusChanged += GameCoordinatorStatusChanged;
+        coordinator.Init(EventKitConfig.GetPrototypeConfig(this, TemplateGraph.DeviceManager, TemplateGraph.MarketDistributionBehaviour, PrototypeKey, IosStoreId));
+    }
+
+    private void GameCoordinatorStatusChanged(GameCoordinatorInitializationStatus status)
+    {
+        if (status == GameCoordinatorInitializationStatus.Ready) InitGame();
+    }
+
+    private void InitGame() => DebugOptionsEvents.OnLevelChanged += ChangeLevel;
+
+    private void ResetGame()
+    {
+        GameGraph.ProtoDataManager.SaveData();
+        GameGraph.UIManager.OpenMenu();
+        GameGraph.LevelManager.SpawnLevel();
+        StartRoutine(PlaceCharacters());
+    }
+
+    private void ChangeLevel(int level) => ResetGame();
+
+    private IEnumerator PlaceCharacters()
+    {
+        yield return new WaitSeconds(PlaceDelaySeconds);
+        var levelManager = GameGraph.LevelManager;
+        GameGraph.PlayerController.Reset(levelManager.GetPlayerPosition());
+        GameGraph.EnemyManager.Reset(levelManager.GetEnemiesPositions());
+        GameGraph.CameraManager.ActivateRaceCam();
+    }
+}
