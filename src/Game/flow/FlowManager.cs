@@ -16,7 +16,16 @@ public sealed class FlowManager : Component
     private const float PlaceDelaySeconds = 0.5f;
     private const int LastWinningPlace = 2;
 
+    private bool _racing;
+
     protected override void Start() => Init();
+
+    // A player who fell off the track can never finish: the race ends at once, lost as if arriving last.
+    protected override void Update()
+    {
+        if (_racing && GameGraph.LevelManager.LevelComposed is { } level && level.HasFallenOff(GameGraph.PlayerController.Character.Transform.Position))
+            EndRace(GameResultState.Lose);
+    }
 
     public void GameStarted()
     {
@@ -24,22 +33,20 @@ public sealed class FlowManager : Component
         GameGraph.LevelManager.GameStarted();
         GameGraph.EnemyManager.StartRunning();
         TemplateGraph.GameCoordinator.StartLevel(GameGraph.Level.Level);
+        _racing = true;
     }
 
     public void PlayerCrossFinishLine()
     {
         var position = GameGraph.LevelManager.LevelComposed!.FinishLine.GetPlayerPosition();
-        GameResultState result;
-        if (position <= LastWinningPlace)
-        {
-            GameGraph.UIManager.OpenWinWindow();
-            result = GameResultState.Win;
-        }
-        else
-        {
-            GameGraph.UIManager.OpenLoseWindow();
-            result = GameResultState.Lose;
-        }
+        EndRace(position <= LastWinningPlace ? GameResultState.Win : GameResultState.Lose);
+    }
+
+    private void EndRace(GameResultState result)
+    {
+        _racing = false;
+        if (result == GameResultState.Win) GameGraph.UIManager.OpenWinWindow();
+        else GameGraph.UIManager.OpenLoseWindow();
         TemplateGraph.GameCoordinator.EndLevel(new GameReport(GameGraph.Level.Level, 0f, result));
         GameGraph.EnemyManager.StopEnemies();
         GameGraph.CameraManager.ActivateZoomCam();
@@ -78,6 +85,7 @@ public sealed class FlowManager : Component
 
     private void ResetGame()
     {
+        _racing = false;
         GameGraph.ProtoDataManager.SaveData();
         GameGraph.UIManager.OpenMenu();
         GameGraph.LevelManager.SpawnLevel();

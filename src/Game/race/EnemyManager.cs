@@ -42,6 +42,20 @@ public sealed class EnemyManager : Component
         foreach (var enemy in _enemies) enemy.StopRunning();
     }
 
+    // An enemy that fell off the track never reaches the finish: it leaves the race at once, so none is left falling forever.
+    protected override void Update()
+    {
+        // The racer lab races enemies on no built level.
+        if (_enemies is null || GameGraph.LevelManager?.LevelComposed is not { } level) return;
+        for (var i = _enemies.Count - 1; i >= 0; i--)
+        {
+            var enemy = _enemies[i];
+            if (!level.HasFallenOff(enemy.Character.Transform.Position)) continue;
+            _enemies.RemoveAt(i);
+            GameGraph.PoolManager.EnemyCharacterPool.Return(enemy);
+        }
+    }
+
     public void EnemyKilled(EnemyController enemy)
     {
         if (_enemies.Remove(enemy)) GameGraph.PoolManager.EnemyCharacterPool.ReturnDelayed(enemy, KilledReturnDelay);
