@@ -14,11 +14,11 @@ public sealed class AppCommandLine
     public const int UsageError = 2;
     public const int MaxFrameRateLimit = 1000;
 
-    private static readonly string[] SceneChoices = { "game", "demo", "event-kit", "figure-lab", "racer-lab" };
+    private static readonly string[] SceneChoices = { "game", "demo", "event-kit", "figure-lab", "racer-lab", "track-view" };
 
     private readonly Option<string> _scene = new("--scene")
     {
-        Description = "Scene to start: game, demo, event-kit, figure-lab or racer-lab",
+        Description = "Scene to start: game, demo, event-kit, figure-lab, racer-lab or track-view",
         DefaultValueFactory = _ => SceneChoices[0],
         CustomParser = result => OptionValues.OneOf(result, "--scene", SceneChoices),
     };

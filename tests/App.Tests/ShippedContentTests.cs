@@ -15,7 +15,7 @@ public sealed class ShippedContentTests
         var library = ContentLibrary.Load(ShippedContent.Root(), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), context);
         foreach (var name in library.SceneNames) context.Scenes.Register(library.GetScene(name));
 
-        Assert.Equal(["game", "demo", "event-kit", "figure-lab", "racer-lab"], library.SceneNames);
+        Assert.Equal(["game", "demo", "event-kit", "figure-lab", "racer-lab", "track-view"], library.SceneNames);
         for (var index = 0; index < library.SceneNames.Count; index++)
         {
             context.Scenes.LoadSceneNow(index);

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Nimbo.Engine;
+using Nimbo.Engine.Rendering;
+using NimboLane.Flow;
+using NimboLane.Level;
+using QEV.PrototypeTemplate;
+
+namespace NimboLane.Lab;
+
+/// <summary>
+/// Builds one level with the game's level manager and frames it from straight above, so a whole
+/// race's layout can be seen at once: the track runs up a tall screen and to the right on a wide one.
+/// </summary>
+public sealed class TrackOverview : Component
+{
+    [Serialized] private Camera _camera = null!;
+
+    /// <summary>The zero-based level number to build.</summary>
+    public int Level = 6;
+
+    /// <summary>Room left around the track, as a fraction of its length.</summary>
+    public float Margin = 0.04f;
+
+    protected override void Start()
+    {
+        TemplateGraph.Init();
+        GameGraph.Init();
+        GameGraph.Level.SetLevel(Level);
+        var manager = GameGraph.LevelManager;
+        manager.SpawnLevel();
+        Frame(manager.LevelComposed!);
+    }
+
+    private void Frame(LevelComposed level)
+    {
+        var chunks = level.GetComponentsInChildren<LevelChunk>();
+        var start = chunks[0].StartTile.StartPoint.Position;
+        var end = chunks[^1].EndTile.EndPoint.Position;
+        var halfLength = (end.Z - start.Z) * (0.5f + Margin);
+        var wide = _camera.Aspect > 1f;
+        _camera.Orthographic = true;
+        _camera.OrthographicSize = wide ? halfLength / _camera.Aspect : halfLength;
+        _camera.Transform.Position = new Vector3(0f, 200f, (start.Z + end.Z) * 0.5f);
+        // Looking straight down; the screen's up is the track's forward, or its left on a wide screen.
+        _camera.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitY, wide ? -Vector3.UnitX : -Vector3.UnitZ);
+    }
+}
