@@ -101,5 +101,6 @@ public sealed class FlowManager : Component
         GameGraph.PlayerController.Reset(levelManager.GetPlayerPosition());
         GameGraph.EnemyManager.Reset(levelManager.GetEnemiesPositions());
         GameGraph.CameraManager.ActivateRaceCam();
+        GameGraph.UIManager.RacersPlaced();
     }
 }

@@ -10,6 +10,8 @@ public sealed class UIManager : Component
     [Serialized] private LevelWindow _levelWindow = null!;
     [Serialized] private WinWindow _winWindow = null!;
     [Serialized] private LoseWindow _loseWindow = null!;
+    private bool _levelWindowOpened;
+    private bool _racersPlaced;
 
     public void Init()
     {
@@ -22,8 +24,17 @@ public sealed class UIManager : Component
 
     public void OpenMenu()
     {
+        (_levelWindowOpened, _racersPlaced) = (_levelWindow.VisibilityStatus == WindowVisibilityStatus.Opened, false);
+        GameGraph.PlayerController.CanInput = false;
         _levelWindow.Open();
         _tutoWindow.Open();
+    }
+
+    /// <summary>The race flow has put the racers on their start positions.</summary>
+    public void RacersPlaced()
+    {
+        _racersPlaced = true;
+        AllowInputWhenReady();
     }
 
     public void GameStarted() => _tutoWindow.Close();
@@ -42,6 +53,15 @@ public sealed class UIManager : Component
     // Input comes back only once the level window has finished opening, so no press lands during its animation.
     private void LevelWindowChangedStatus(IWindow window)
     {
-        if (window.VisibilityStatus == WindowVisibilityStatus.Opened) GameGraph.PlayerController.CanInput = true;
+        if (window.VisibilityStatus != WindowVisibilityStatus.Opened) return;
+        _levelWindowOpened = true;
+        AllowInputWhenReady();
+    }
+
+    // The level window opens faster than the racers are placed: a press in between would start a race
+    // that the placing then takes back (and report it started twice), so both must be done.
+    private void AllowInputWhenReady()
+    {
+        if (_levelWindowOpened && _racersPlaced) GameGraph.PlayerController.CanInput = true;
     }
 }

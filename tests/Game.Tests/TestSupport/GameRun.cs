@@ -42,6 +42,29 @@ public sealed class GameRun : IDisposable
         Host.RunFrames(1);
     }
 
+    /// <summary>Puts a rolling racer on the finish line, so its trigger records it at the next step.</summary>
+    public void Cross(Character racer, float x = 0f)
+    {
+        var line = GameGraph.LevelManager.LevelComposed!.FinishLine.Transform.Position;
+        racer.Transform.Position = line + new System.Numerics.Vector3(x, 0.2f, -0.5f);
+        Host.RunFrames(3);
+    }
+
+    /// <summary>Presses and releases the pointer over a button of the UI, one frame each.</summary>
+    public void Tap(QEV.PrototypeTemplate.ButtonUI button)
+    {
+        var centre = button.Rect.GetScreenRect().Center;
+        Host.Input.MovePointer(centre.X, centre.Y);
+        Host.Input.PressPointer();
+        Host.RunFrames(1);
+        Host.Input.ReleasePointer();
+        Host.RunFrames(1);
+    }
+
+    public T Window<T>() where T : Component => Host.Context.FindObjectsOfType<T>(includeInactive: true)[0];
+
+    public int LogCount(string text) => Host.Context.Log.RecentLines.Count(l => l.Text.Contains(text, StringComparison.Ordinal));
+
     public bool LogHas(string text) => Host.Context.Log.RecentLines.Any(l => l.Text.Contains(text, StringComparison.Ordinal));
 
     public void Dispose() => Host.Dispose();
