@@ -41,7 +41,7 @@ public sealed class GameSceneWindowTests
                 horizon = Pixel(camera, eye + new Vector3(0f, 0f, camera.FarClipPlane * 0.8f));
                 // Two points of the lane between its middle marks, near the player and far down.
                 var z = GameGraph.PlayerController.Character.Transform.Position.Z;
-                (laneNear, laneFar) = (Pixel(camera, new Vector3(-1.5f, 0f, z - 2f)), Pixel(camera, new Vector3(-1.5f, 0f, z + 60f)));
+                (laneNear, laneFar) = (Pixel(camera, new Vector3(-1.5f, 0f, z - 2f)), Pixel(camera, new Vector3(-1.5f, 0f, z + 120f)));
                 fog = RenderSettings.For(host.Context).FogColor;
             }
 
