@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Nimbo.Engine;
 using Nimbo.Engine.Platform;
@@ -49,6 +50,29 @@ public sealed class DataManagerImpl : IDataManager
         return _datas[key];
     }
 
+    public bool TryGetData<T>(string key, Func<DataValue, T> read, [MaybeNullWhen(false)] out T value)
+    {
+        Precondition.CheckNotNull(read);
+        if (HasData(key))
+        {
+            var stored = _datas[key];
+            try
+            {
+                value = read(stored);
+                return true;
+            }
+            catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException)
+            {
+                // The value itself is not shown: it came from a file and may be long or odd.
+                _datas.Remove(key);
+                Logger.Log($"Save file {Path}: the value of \"{key}\" is {Describe(stored)} and was dropped; treated as absent", LogLevel.Error, LogSettings);
+            }
+        }
+
+        value = default;
+        return false;
+    }
+
     public void SetData(string key, DataValue data)
     {
         Precondition.CheckNotNull(key);
@@ -86,6 +110,13 @@ public sealed class DataManagerImpl : IDataManager
         File.Delete(path);
         Log("File deleted at " + path);
     }
+
+    private static string Describe(DataValue value) => value.Kind switch
+    {
+        DataValueKind.String => "text of the wrong form",
+        DataValueKind.Composite => "an array, an object or a number out of range",
+        _ => "a number out of range",
+    };
 
     private static void Log(string message) => Logger.Log(message, LogLevel.Verbose, LogSettings);
 
