@@ -11,7 +11,8 @@ namespace QEV.PrototypeTemplate.Services.Data;
 /// A store loaded once from its file in the persistent data directory and written back whole on
 /// <see cref="SaveData"/>. A save goes to a temporary file that then replaces the old one, so an
 /// interrupted save leaves the previous file intact; a file that cannot be read is moved aside
-/// and the store starts empty, so a damaged file never stops a start.
+/// and the store starts empty, and a value its reader cannot convert counts as absent, so a
+/// damaged file never stops a start.
 /// </summary>
 public sealed class DataManagerImpl : IDataManager
 {
