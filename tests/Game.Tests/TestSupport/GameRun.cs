@@ -12,12 +12,12 @@ namespace NimboLane.Tests.TestSupport;
 /// <summary>The shipped game scene in the headless host, seeded, with the player's pointer scripted.</summary>
 public sealed class GameRun : IDisposable
 {
-    private GameRun(int seed, string? dataDirectory)
+    private GameRun(int seed, string? dataDirectory, bool networkReachable, IReadOnlyDictionary<string, string>? environment)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory, RethrowCallbackErrors = true, NetworkProbe = () => false });
+        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory, RethrowCallbackErrors = true, NetworkProbe = () => networkReachable });
         Host.Context.MakeCurrent();
         Library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, _ => null);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, name => environment?.GetValueOrDefault(name));
         foreach (var name in Library.SceneNames) Host.Context.Scenes.Register(Library.GetScene(name));
         Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("game"));
         Host.RunFrames(1);
@@ -28,7 +28,12 @@ public sealed class GameRun : IDisposable
     public PlayerController Player => GameGraph.PlayerController;
     public Character Racer => Player.Character;
 
-    public static GameRun Start(int seed = 11, string? dataDirectory = null) => new(seed, dataDirectory);
+    /// <summary>
+    /// The network is unreachable unless asked, so no run posts events by accident; the
+    /// environment holds the <c>NIMBO_</c> variables that override the deployment settings.
+    /// </summary>
+    public static GameRun Start(int seed = 11, string? dataDirectory = null, bool networkReachable = false, IReadOnlyDictionary<string, string>? environment = null) =>
+        new(seed, dataDirectory, networkReachable, environment);
 
     /// <summary>Runs until the level window has opened and the player may press.</summary>
     public void WaitForInput() => Assert.True(Host.RunUntil(() => Player.CanInput && Racer.CharacterState == CharacterState.Idle, 5f), "input allowed at the start line");

@@ -73,9 +73,27 @@ public sealed class ProtoTimeManagerTests : IDisposable
         Assert.Equal((savedApp, savedPlayed, 0f), (next.TotalAppTime, next.TotalPlayedTime, next.LevelTime));
     }
 
-    private ProtoTimeManagerImpl Start()
+    [Fact]
+    public void ATotalThatIsNotANumberStartsAtZeroAndTheOtherIsKept()
     {
-        _host = new HeadlessHost(new HostOptions { DataDirectory = _dataDirectory, RethrowCallbackErrors = true, Log = QuietLog });
+        Directory.CreateDirectory(_dataDirectory);
+        File.WriteAllText(Path.Combine(_dataDirectory, "protoTimeManager_data.data"), """{"total_app_time":"an hour","total_played_time":12.5}""");
+        var log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), captureCapacity: 50);
+
+        var tracker = Start(log);
+        tracker.StartTrackingLevelTime();
+
+        Assert.Equal((0f, 12.5f), (tracker.TotalAppTime, tracker.TotalPlayedTime));
+        var error = Assert.Single(log.RecentLines, line => line.Channel == LogChannel.Error);
+        Assert.Contains("protoTimeManager_data.data: the value of \"total_app_time\"", error.Text);
+        Assert.DoesNotContain("an hour", error.Text);
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDirectory, "protoTimeManager_data.data")));
+        Assert.Equal((0f, 12.5f), (file.RootElement.GetProperty("total_app_time").GetSingle(), file.RootElement.GetProperty("total_played_time").GetSingle()));
+    }
+
+    private ProtoTimeManagerImpl Start(PlatformLog? log = null)
+    {
+        _host = new HeadlessHost(new HostOptions { DataDirectory = _dataDirectory, RethrowCallbackErrors = true, Log = log ?? QuietLog });
         _host.Context.MakeCurrent();
         return new ProtoTimeManagerImpl(new GameObject("Flow").AddComponent<RoutineHost>());
     }

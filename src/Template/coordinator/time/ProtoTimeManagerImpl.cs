@@ -59,7 +59,7 @@ public sealed class ProtoTimeManagerImpl : IProtoTimeManager
     public void ResumeTrackingLevelTime() => _trackLevel = true;
 
     private float GetSavedData(string key) =>
-        _eventKitDataManager.HasData(key) ? _eventKitDataManager.GetData(key).ToSingle() : 0f;
+        _eventKitDataManager.TryGetData(key, static value => value.ToSingle(), out float seconds) ? seconds : 0f;
 
     private IEnumerator IncrementTimerRoutine()
     {

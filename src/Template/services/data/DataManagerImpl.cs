@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Nimbo.Engine;
 using Nimbo.Engine.Platform;
@@ -10,7 +11,8 @@ namespace QEV.PrototypeTemplate.Services.Data;
 /// A store loaded once from its file in the persistent data directory and written back whole on
 /// <see cref="SaveData"/>. A save goes to a temporary file that then replaces the old one, so an
 /// interrupted save leaves the previous file intact; a file that cannot be read is moved aside
-/// and the store starts empty, so a damaged file never stops a start.
+/// and the store starts empty, and a value its reader cannot convert counts as absent, so a
+/// damaged file never stops a start.
 /// </summary>
 public sealed class DataManagerImpl : IDataManager
 {
@@ -47,6 +49,29 @@ public sealed class DataManagerImpl : IDataManager
         }
 
         return _datas[key];
+    }
+
+    public bool TryGetData<T>(string key, Func<DataValue, T> read, [MaybeNullWhen(false)] out T value)
+    {
+        Precondition.CheckNotNull(read);
+        if (HasData(key))
+        {
+            var stored = _datas[key];
+            try
+            {
+                value = read(stored);
+                return true;
+            }
+            catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException)
+            {
+                // The value itself is not shown: it came from a file and may be long or odd.
+                _datas.Remove(key);
+                Logger.Log($"Save file {Path}: the value of \"{key}\" is {Describe(stored)} and was dropped; treated as absent", LogLevel.Error, LogSettings);
+            }
+        }
+
+        value = default;
+        return false;
     }
 
     public void SetData(string key, DataValue data)
@@ -86,6 +111,13 @@ public sealed class DataManagerImpl : IDataManager
         File.Delete(path);
         Log("File deleted at " + path);
     }
+
+    private static string Describe(DataValue value) => value.Kind switch
+    {
+        DataValueKind.String => "text of the wrong form",
+        DataValueKind.Composite => "an array, an object or a number out of range",
+        _ => "a number out of range",
+    };
 
     private static void Log(string message) => Logger.Log(message, LogLevel.Verbose, LogSettings);
 

@@ -74,15 +74,21 @@ public sealed class DataValue
         }
     }
 
-    /// <summary>Numbers to the nearest single-precision value, booleans as 1 or 0, strings parsed as decimal numbers.</summary>
+    /// <summary>
+    /// Numbers to the nearest single-precision value, booleans as 1 or 0, strings parsed as decimal
+    /// numbers. The result is always finite: a value beyond the single-precision range, or text such
+    /// as "NaN", could never be saved again.
+    /// </summary>
     public float ToSingle() => Kind switch
     {
         DataValueKind.Int32 or DataValueKind.Int64 => _integer,
-        DataValueKind.Single or DataValueKind.Double => (float)_number,
+        DataValueKind.Single or DataValueKind.Double => float.IsFinite((float)_number)
+            ? (float)_number
+            : throw new OverflowException($"The stored value {this} lies outside the single-precision range"),
         DataValueKind.Boolean => _boolean ? 1f : 0f,
-        DataValueKind.String => float.TryParse(_text, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed)
+        DataValueKind.String => float.TryParse(_text, NumberStyles.Float, CultureInfo.InvariantCulture, out float parsed) && float.IsFinite(parsed)
             ? parsed
-            : throw new FormatException($"The stored value {this} is not a number"),
+            : throw new FormatException($"The stored value {this} is not a finite number"),
         _ => throw NotConvertible("a number"),
     };
 

@@ -35,7 +35,7 @@ public sealed class HapticManagerImpl : IHapticManager
         Precondition.CheckNotNull(deviceManager);
         Precondition.CheckNotNull(library);
         _hapticDataManager = new DataManagerImpl(HapticsDataFileName);
-        if (!_hapticDataManager.HasData(HapticsOnKey) || _hapticDataManager.GetData(HapticsOnKey).ToBoolean())
+        if (!_hapticDataManager.TryGetData(HapticsOnKey, static value => value.ToBoolean(), out bool on) || on)
         {
             EnableHaptic();
         }

@@ -151,16 +151,23 @@ public sealed class CounterTests : IDisposable
         Assert.Empty(_events);
     }
 
-    [Fact]
-    public void AStoredValueOutsideTheInt32RangeFailsInitAndKeepsThePreviousValue()
+    [Theory]
+    [InlineData("1099511627776")]
+    [InlineData("\"four\"")]
+    [InlineData("[4]")]
+    public void AStoredLevelThatIsNotAnInt32ReadsAsZeroAndTheOtherEntriesStay(string json)
     {
-        var level = new LevelImpl("current_level");
-        level.Init(null);
-        level.SetLevel(2);
-        _store.SetData("Level_current_level_level", 1L << 40);
+        _engine.WriteSaveFile("proto_data", "{\"Level_current_level_level\":" + json + ",\"Currency_coins_value\":3}");
+        var store = new DataManagerImpl("proto_data");
+        var level = Watched(new LevelImpl("current_level"));
+        var currency = new CurrencyImpl("coins");
 
-        Assert.Throws<OverflowException>(() => level.Init(_store));
-        Assert.Equal(2, level.Level);
+        level.Init(store);
+        currency.Init(store);
+
+        Assert.Equal((0, 3), (level.Level, currency.Value));
+        Assert.Empty(_events);
+        Assert.Single(_engine.Lines, line => line.Text.Contains("proto_data.data: the value of \"Level_current_level_level\""));
     }
 
     [Fact]

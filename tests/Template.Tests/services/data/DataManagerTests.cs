@@ -125,6 +125,53 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal("""{"name":"Zoë","list":[1,{"x":null}],"gone":null,"big":1.2345678901234567E+19,"huge":1e400}""", _engine.ReadSaveFile("other"));
     }
 
+    [Fact]
+    public void TryGetDataConvertsAStoredValueAndAnswersFalseSilentlyForAnAbsentOrNullOne()
+    {
+        _engine.WriteSaveFile("proto_data", """{"level":"12","on":1,"time":2,"nulled":null}""");
+        var store = new DataManagerImpl("proto_data");
+
+        Assert.True(store.TryGetData("level", static value => value.ToInt32(), out int level));
+        Assert.True(store.TryGetData("on", static value => value.ToBoolean(), out bool on));
+        Assert.True(store.TryGetData("time", static value => value.ToSingle(), out float time));
+        Assert.Equal((12, true, 2f), (level, on, time));
+        Assert.False(store.TryGetData("nulled", static value => value.ToInt32(), out _));
+        Assert.False(store.TryGetData("absent", static value => value.ToInt32(), out _));
+        Assert.DoesNotContain(_engine.Lines, line => line.Channel == LogChannel.Error);
+    }
+
+    private static readonly Dictionary<string, Func<DataValue, object>> Readers = new()
+    {
+        ["int"] = static value => value.ToInt32(),
+        ["float"] = static value => value.ToSingle(),
+        ["bool"] = static value => value.ToBoolean(),
+    };
+
+    [Theory]
+    [InlineData("\"four\"", "int", "text of the wrong form")]
+    [InlineData("[1,2]", "int", "an array, an object or a number out of range")]
+    [InlineData("1e20", "int", "a number out of range")]
+    [InlineData("\"NaN\"", "float", "text of the wrong form")]
+    [InlineData("\"1e39\"", "float", "text of the wrong form")]
+    [InlineData("1e300", "float", "a number out of range")]
+    [InlineData("1e400", "float", "an array, an object or a number out of range")]
+    [InlineData("\"maybe\"", "bool", "text of the wrong form")]
+    [InlineData("{\"on\":true}", "bool", "an array, an object or a number out of range")]
+    public void AValueOfTheWrongKindIsDroppedWithOneErrorLineNamingFileAndKeyAndTheRestIsKept(string json, string reader, string described)
+    {
+        _engine.WriteSaveFile("proto_data", "{\"before\":1,\"k\":" + json + ",\"after\":true}");
+        var store = new DataManagerImpl("proto_data");
+
+        Assert.False(store.TryGetData("k", Readers[reader], out _));
+        Assert.False(store.TryGetData("k", Readers[reader], out _));
+
+        Assert.False(store.HasData("k"));
+        var line = Assert.Single(_engine.Lines, line => line.Channel == LogChannel.Error);
+        Assert.Equal($"[QEV][DataManager] Save file {store.Path}: the value of \"k\" is {described} and was dropped; treated as absent", line.Text);
+        store.SaveData();
+        Assert.Equal("""{"before":1,"after":true}""", _engine.ReadSaveFile("proto_data"));
+    }
+
     [Theory]
     [InlineData("proto_data")]
     [InlineData("haptics_data")]
@@ -156,6 +203,8 @@ public sealed class DataManagerTests : IDisposable
             () => store.SetData(null!, 1),
             () => store.SetData("k", (string?)null!),
             () => store.RemoveData(null!),
+            () => store.TryGetData(null!, static value => value.ToInt32(), out _),
+            () => store.TryGetData("k", (Func<DataValue, int>)null!, out _),
         ];
 
         foreach (var call in calls)

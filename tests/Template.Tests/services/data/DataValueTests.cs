@@ -49,6 +49,22 @@ public sealed class DataValueTests
     [MemberData(nameof(SingleConversions))]
     public void ConvertsToSingle(DataValue value, float expected) => Assert.Equal(expected, value.ToSingle());
 
+    public static TheoryData<DataValue, Type> SingleFailures => new()
+    {
+        { "NaN", typeof(FormatException) },
+        { "-Infinity", typeof(FormatException) },
+        { "1e39", typeof(FormatException) },
+        { "ten", typeof(FormatException) },
+        { 1e300, typeof(OverflowException) },
+        { DataValue.Empty, typeof(InvalidCastException) },
+    };
+
+    // Every float read back must be one a save can write again.
+    [Theory]
+    [MemberData(nameof(SingleFailures))]
+    public void RefusesSingleConversionsThatGiveNoFiniteNumber(DataValue value, Type expected) =>
+        Assert.Throws(expected, () => value.ToSingle());
+
     public static TheoryData<DataValue, bool> BooleanConversions => new()
     {
         { true, true },

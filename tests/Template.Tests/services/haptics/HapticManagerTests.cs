@@ -37,6 +37,23 @@ public sealed class HapticManagerTests : IDisposable
         Assert.Equal("""{"haptics_on":false}""", _engine.ReadSaveFile("haptics_data"));
     }
 
+    [Theory]
+    [InlineData("null", 0)]
+    [InlineData("\"maybe\"", 1)]
+    [InlineData("[false]", 1)]
+    public void ASwitchThatIsNotABooleanCountsAsAbsentSoTheManagerIsOn(string json, int errorLines)
+    {
+        _engine.WriteSaveFile("haptics_data", "{\"haptics_on\":" + json + "}");
+
+        var manager = NewManager();
+
+        Assert.True(manager.IsHapticOn);
+        Assert.Equal("""{"haptics_on":true}""", _engine.ReadSaveFile("haptics_data"));
+        var errors = _engine.Lines.Where(line => line.Channel == LogChannel.Error).ToList();
+        Assert.Equal(errorLines, errors.Count);
+        Assert.All(errors, line => Assert.Contains("haptics_data.data: the value of \"haptics_on\"", line.Text));
+    }
+
     [Fact]
     public void TheSwitchIsSavedOnEveryChangeAndReadByTheNextManager()
     {
