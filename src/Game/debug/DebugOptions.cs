@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using Nimbo.Engine;
+using NimboLane.Characters;
 using NimboLane.Flow;
 using QEV.PrototypeTemplate;
 
@@ -88,24 +89,16 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     [PanelStep(0.1)]
     public float SwerveSmooth
     {
-        get => GameGraph.PlayerController.ControllerData.SwerveSmooth;
-        set
-        {
-            if (value < 0f) return;
-            GameGraph.PlayerController.ControllerData.SwerveSmooth = value;
-        }
+        get => Tuning.SwerveSmooth;
+        set { if (value >= 0f) Tuning.SwerveSmooth = value; }
     }
 
     [PanelCategory("Tweaking")]
     [PanelStep(0.1)]
     public float SwerveSensitivity
     {
-        get => GameGraph.PlayerController.ControllerData.SwerveSensitivity;
-        set
-        {
-            if (value < 0f) return;
-            GameGraph.PlayerController.ControllerData.SwerveSensitivity = value;
-        }
+        get => Tuning.SwerveSensitivity;
+        set { if (value >= 0f) Tuning.SwerveSensitivity = value; }
     }
 
     /// <summary>
@@ -141,6 +134,8 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         PropertyChanged?.Invoke(this, propertyName);
         _interfacePropertyChangedEventHandler?.Invoke(this, new PropertyChangedEventArgs(propertyName));
     }
+
+    private static ControllerData Tuning => GameGraph.PlayerController.ControllerData;
 
     private static void Exchange(ref PropertyChangedEventHandler? handlers, PropertyChangedEventHandler? handler, bool subscribe)
     {

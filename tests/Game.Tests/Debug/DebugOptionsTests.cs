@@ -22,6 +22,25 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
+    public void A_property_change_reaches_the_own_listeners_then_the_interfaces_and_refreshes_the_panel()
+    {
+        using var run = DebugRun.Start();
+        var heard = new List<string>();
+        run.Options.PropertyChanged += (_, name) => heard.Add("own " + name);
+        ((System.ComponentModel.INotifyPropertyChanged)run.Options).PropertyChanged += (_, e) => heard.Add("interface " + e.PropertyName);
+        var level = run.Cheats.Property("Level");
+        Assert.Equal(0, level.IntValue);
+        // Set behind the panel's back: it shows the old value until told.
+        GameGraph.Level.SetLevel(4);
+        Assert.Equal(0, level.IntValue);
+
+        run.Options.OnPropertyChanged("Level");
+
+        Assert.Equal(["own Level", "interface Level"], heard);
+        Assert.Equal(4, level.IntValue);
+    }
+
+    [Fact]
     public void Win_lose_and_currency_only_raise_their_events_and_the_game_scene_ignores_them()
     {
         using var run = DebugRun.Start();
