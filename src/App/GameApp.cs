@@ -5,6 +5,7 @@ using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
+using NimboLane.Debug;
 using QEV.Kit.BaseKit.Devices;
 using QEV.PrototypeTemplate;
 
@@ -85,7 +86,8 @@ public static class GameApp
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAfterFrame);
         host.Context.Network.Reachability.ForcedOffline = settings.Offline;
         // Testers of a development build reach the panel with F1, ` or its corner button; --panel opens it for screenshots.
-        if (settings.Development || settings.Panel)
+        var withPanel = settings.Development || settings.Panel;
+        if (withPanel)
         {
             var panel = DevPanel.For(host.Context);
             if (settings.Panel) panel.Open();
@@ -93,6 +95,7 @@ public static class GameApp
         try
         {
             StartScene(host, settings, environment);
+            if (withPanel) DebugOptions.OnStartup();
             host.Run(settings.Frames);
         }
         catch (Exception e) when (e is ContentException or HostException)

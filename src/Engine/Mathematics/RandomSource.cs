@@ -2,7 +2,8 @@ namespace Nimbo.Engine;
 
 /// <summary>
 /// The engine's shared uniform generator. Integer ranges exclude the upper bound; float ranges
-/// include both bounds. Unseeded unless a seed is given, so runs repeat only when asked to.
+/// include both bounds. A fresh seed is drawn unless one is given, so runs repeat only when asked
+/// to, and the seed of any run is known (<see cref="Seed"/>) to repeat it.
 /// </summary>
 public sealed class RandomSource
 {
@@ -15,6 +16,9 @@ public sealed class RandomSource
 
     public void Reseed(int? seed) => _random = Create(seed);
 
+    /// <summary>The seed the generator was made with, given or drawn.</summary>
+    public int Seed { get; private set; }
+
     /// <summary>An integer from <paramref name="min"/> up to but not including <paramref name="maxExclusive"/>; <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
 
@@ -24,5 +28,9 @@ public sealed class RandomSource
     /// <summary>A float from 0 to 1, both included.</summary>
     public float Value() => (float)(_random.Next(1 << FloatBits) / FloatSteps);
 
-    private static System.Random Create(int? seed) => seed is { } s ? new System.Random(s) : new System.Random();
+    private System.Random Create(int? seed)
+    {
+        Seed = seed ?? System.Random.Shared.Next();
+        return new System.Random(Seed);
+    }
 }

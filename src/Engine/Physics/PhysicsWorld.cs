@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 
@@ -47,6 +48,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Whether ray casts hit triggers when they do not say; false, so a floor probe passes through trigger volumes.</summary>
     public bool QueriesHitTriggers { get; set; }
 
+    /// <summary>Steps taken (an empty world takes none).</summary>
+    public int StepCount => _stepIndex;
+
+    /// <summary>Wall time of the last step, from the sync to the contacts queued (their callbacks not included).</summary>
+    public TimeSpan LastStepTime { get; private set; }
+
+    /// <summary>Wall time of every step so far, for averages over a window (the developer panel's).</summary>
+    public TimeSpan TotalStepTime { get; private set; }
+
     /// <summary>Which layers collide; shared with <see cref="LayerRegistry.Collisions"/>.</summary>
     public LayerCollisionMatrix LayerCollisions => _context.Layers.Collisions;
 
@@ -58,6 +68,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float deltaTime)
     {
         if (_native is null) return;
+        var started = Stopwatch.GetTimestamp();
         Sync();
         foreach (var body in _bodies) body.ApplyPendingForces();
         _stepIndex++;
@@ -67,6 +78,8 @@ public sealed partial class PhysicsWorld
         foreach (var body in _bodies) body.WriteBack();
         _syncedSceneVersion = _sceneVersion;
         EvaluatePairs();
+        LastStepTime = Stopwatch.GetElapsedTime(started);
+        TotalStepTime += LastStepTime;
     }
 
     internal void Add(Collider collider)

@@ -83,6 +83,9 @@ public sealed class FlowManager : Component
 
     private void InitGame() => DebugOptionsEvents.OnLevelChanged += ChangeLevel;
 
+    // The debug events outlive the scene: a flow destroyed by a reset must not restart the next one's race.
+    protected override void OnDestroy() => DebugOptionsEvents.OnLevelChanged -= ChangeLevel;
+
     private void ResetGame()
     {
         _racing = false;

@@ -66,6 +66,9 @@ public sealed class GameCoordinatorImpl : IGameCoordinator
     /// <summary>The play-time tracker; none before <see cref="Init"/>.</summary>
     public IProtoTimeManager? ProtoTimeManager => _protoTimeManager;
 
+    /// <summary>The event sender; none before <see cref="Init"/>. Read by the developer panel's diagnostics.</summary>
+    public IEventSender? EventSender => _eventSender;
+
     public void Init(EventKitConfig config)
     {
         Precondition.CheckNotNull(config);

@@ -1,0 +1,101 @@
+using System.ComponentModel;
+using System.Globalization;
+using Nimbo.Engine;
+using NimboLane.Flow;
+using QEV.Kit.EventKit;
+using QEV.PrototypeTemplate;
+using QEV.PrototypeTemplate.Services.Haptics;
+
+namespace NimboLane.Debug;
+
+/// <summary>
+/// Live figures of the running game for the developer panel: frame rate and time and the physics
+/// step's cost, averaged over half a second by a <see cref="DiagnosticsSampler"/>, whether the
+/// network is forced offline (a switch), the last haptic played, the event sender's pending and
+/// backlog counts and the seed of the shared generator. Texts are made only when the open panel
+/// reads them, so a closed panel costs a few additions a frame.
+/// </summary>
+public sealed class DebugDiagnostics : INotifyPropertyChanged
+{
+    private const string None = "none";
+
+    private readonly EngineContext _engine;
+    private float _framesPerSecond;
+    private double _frameMilliseconds;
+    private double _stepMilliseconds;
+    private float _stepsPerFrame;
+
+    private DebugDiagnostics(EngineContext engine) => _engine = engine;
+
+    public event PropertyChangedEventHandler? PropertyChanged;
+
+    /// <summary>Makes the figures and the sampler that keeps them, on an object kept across scene loads.</summary>
+    public static DebugDiagnostics Start(EngineContext engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var diagnostics = new DebugDiagnostics(engine);
+        var host = new GameObject("Diagnostics");
+        EngineObject.DontDestroyOnLoad(host);
+        host.AddComponent<DiagnosticsSampler>().Diagnostics = diagnostics;
+        return diagnostics;
+    }
+
+    [PanelCategory("Diagnostics")]
+    public string FrameRate => Format($"{_framesPerSecond:0.0} fps");
+
+    [PanelCategory("Diagnostics")]
+    public string FrameTime => Format($"{_frameMilliseconds:0.00} ms");
+
+    /// <summary>The mean wall time of one physics step, and how many steps a frame took.</summary>
+    [PanelCategory("Diagnostics")]
+    public string PhysicsStep => Format($"{_stepMilliseconds:0.000} ms x {_stepsPerFrame:0.0} a frame");
+
+    /// <summary>Whether the game behaves as if the machine had no network.</summary>
+    [PanelCategory("Diagnostics")]
+    public bool ForcedOffline
+    {
+        get => _engine.Network.Reachability.ForcedOffline;
+        set => _engine.Network.Reachability.ForcedOffline = value;
+    }
+
+    [PanelCategory("Diagnostics")]
+    public string LastHaptic
+    {
+        get
+        {
+            if (!GraphSlot<GameGraph>.Current.InitDone || GameGraph.HapticManager is not HapticManagerImpl { Library: DesktopHapticsLibrary library }) return None;
+            var played = library.Played;
+            if (played.Count == 0) return None;
+            var last = played[^1];
+            var what = last.Preset?.ToString() ?? Format($"continuous {last.Intensity:0.##}");
+            return Format($"{what} at {last.UnscaledTime:0.00} s ({library.PlayedCount} played)");
+        }
+    }
+
+    /// <summary>Events waiting for the next batch.</summary>
+    [PanelCategory("Diagnostics")]
+    public int PendingEvents => Sender?.PendingEvents.Count ?? 0;
+
+    /// <summary>Events kept in the backlog file while offline.</summary>
+    [PanelCategory("Diagnostics")]
+    public int BacklogEvents => Sender?.PersistedEvents.Count ?? 0;
+
+    /// <summary>The shared generator's seed: <c>--seed</c> with it repeats this run's levels.</summary>
+    [PanelCategory("Diagnostics")]
+    public int Seed => _engine.Random.Seed;
+
+    private static EventSender? Sender
+        => GraphSlot<TemplateGraph>.Current.InitDone && TemplateGraph.GameCoordinator is GameCoordinatorImpl { EventSender: EventSender sender } ? sender : null;
+
+    /// <summary>Takes a window's averages; the open panel reads them again.</summary>
+    internal void Publish(int frames, double seconds, int steps, TimeSpan stepTime)
+    {
+        _framesPerSecond = seconds > 0 ? (float)(frames / seconds) : 0f;
+        _frameMilliseconds = frames > 0 ? seconds * 1000 / frames : 0;
+        _stepMilliseconds = steps > 0 ? stepTime.TotalMilliseconds / steps : 0;
+        _stepsPerFrame = frames > 0 ? (float)steps / frames : 0f;
+        if (DevPanel.For(_engine).IsOpen) PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(string.Empty));
+    }
+
+    private static string Format(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,61 @@
+using NimboLane.Flow;
+using QEV.PrototypeTemplate.Services.Haptics;
+
+namespace NimboLane.Tests.Debug;
+
+/// <summary>The panel's live figures of a running race.</summary>
+public sealed class DiagnosticsTests
+{
+    [Fact]
+    public void The_open_panel_shows_frame_physics_network_haptic_event_and_seed_figures()
+    {
+        using var run = DebugRun.Start();
+        var panel = run.Diagnostics;
+        Assert.Equal(["Diagnostics"], panel.Categories.Select(c => c.Name));
+        run.Panel.Open();
+        run.Game.StartRace();
+        GameGraph.HapticManager.Haptic(HapticPreset.MediumImpact);
+        run.Host.RunFrames(60);
+
+        // The headless clock runs exactly 60 frames a second, and 0.02 s physics steps fall 0.83 to a frame.
+        Assert.Equal("60.0 fps", panel.Property("FrameRate").DisplayText);
+        Assert.Equal("16.67 ms", panel.Property("FrameTime").DisplayText);
+        Assert.Matches(@"^\d+\.\d{3} ms x 0\.8 a frame$", panel.Property("PhysicsStep").DisplayText);
+        Assert.NotEqual("0.000 ms x 0.8 a frame", panel.Property("PhysicsStep").DisplayText);
+        Assert.StartsWith("MediumImpact at ", panel.Property("LastHaptic").DisplayText);
+        Assert.Equal(11, panel.Property("Seed").IntValue);
+        Assert.Equal(run.Host.Context.Random.Seed, panel.Property("Seed").IntValue);
+
+        // The fixture's machine has no network: events wait in the backlog, none pending.
+        Assert.Equal(0, panel.Property("PendingEvents").IntValue);
+        Assert.True(panel.Property("BacklogEvents").IntValue >= 2, "application_start and start_level kept offline");
+
+        var offline = panel.Property("ForcedOffline");
+        Assert.False(offline.BoolValue);
+        offline.SetBool(true);
+        Assert.True(run.Host.Context.Network.Reachability.ForcedOffline);
+        Assert.True(offline.BoolValue);
+        offline.SetBool(false);
+        Assert.False(run.Host.Context.Network.Reachability.ForcedOffline);
+    }
+
+    [Fact]
+    public void Figures_move_on_while_the_panel_is_open_and_rest_while_it_is_closed()
+    {
+        using var run = DebugRun.Start();
+        var haptic = run.Diagnostics.Property("LastHaptic");
+        run.Panel.Open();
+        Assert.Equal("none", haptic.DisplayText);
+        GameGraph.HapticManager.Haptic(HapticPreset.LightImpact);
+        run.Host.RunFrames(31);
+        Assert.StartsWith("LightImpact at ", haptic.DisplayText);
+
+        run.Panel.Close();
+        run.Host.RunFrames(10);
+        GameGraph.HapticManager.Haptic(HapticPreset.HeavyImpact);
+        run.Host.RunFrames(31);
+        Assert.StartsWith("LightImpact at ", haptic.DisplayText);
+        run.Panel.Open();
+        Assert.StartsWith("HeavyImpact at ", haptic.DisplayText);
+    }
+}
