@@ -59,6 +59,7 @@ public sealed class DevPanelClickTests
                 Click(CoinsPlus);
                 Click(LevelField);
                 Press("ctrl+a");
+                Focus();
                 Step("type", "12");
                 Press("Return");
                 Assert.Equal((1, 200, 12), (options.Wins, options.CurrencyCoins, options.Level));
@@ -88,9 +89,16 @@ public sealed class DevPanelClickTests
     /// <summary>Down in one step, up in the next: a press and release read in one frame would leave the key never down.</summary>
     private void Press(string keys)
     {
+        Focus();
         Step("keydown", keys);
         Step("keyup", keys);
     }
+
+    /// <summary>
+    /// Keys go to the window holding the X input focus, and other test processes open windows on the
+    /// same display: each key step first takes the focus back to this window.
+    /// </summary>
+    private void Focus() => Xdo("windowfocus", _window);
 
     /// <summary>One xdotool command, then frames for the window to read it, noting what of the pointer and typing the game saw.</summary>
     private void Step(params string[] command)
