@@ -1,0 +1,14 @@
+using Nimbo.Engine;
+
+namespace QEV.PrototypeTemplate.Demo;
+
+/// <summary>A cube's entry in the developer panel: one button that clicks it, landed or not.</summary>
+public sealed class DemoCubeActions
+{
+    private readonly DemoCube _cube;
+
+    public DemoCubeActions(DemoCube cube) => _cube = cube;
+
+    [PanelCategory("Cube")]
+    public void CubeClic() => _cube.Click();
+}
