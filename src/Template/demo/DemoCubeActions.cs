@@ -9,6 +9,9 @@ public sealed class DemoCubeActions
 
     public DemoCubeActions(DemoCube cube) => _cube = cube;
 
+    /// <summary>The cube this entry clicks; not a value the panel shows.</summary>
+    public DemoCube Cube => _cube;
+
     [PanelCategory("Cube")]
     public void CubeClic() => _cube.Click();
 }
