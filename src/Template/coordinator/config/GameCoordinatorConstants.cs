@@ -91,7 +91,7 @@ public sealed class GameCoordinatorConstants
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
-        return new GameCoordinatorConstants(DeploymentFile.Read(contentRoot, getEnvironmentVariable));
+        return new GameCoordinatorConstants(DeploymentFile.Read(contentRoot, RelativePath, Settings, getEnvironmentVariable));
     }
 
     /// <summary>Every setting, secrets masked: safe to log.</summary>
