@@ -21,7 +21,8 @@ public sealed class ShippedContentTests
             context.Scenes.LoadSceneNow(index);
             Assert.Equal(library.SceneNames[index], context.Scenes.ActiveScene.Name);
             Assert.NotNull(Camera.Main);
-            Assert.NotEmpty(context.FindObjectsOfType<MeshRenderer>());
+            // The event kit's screen is drawn by its canvas alone; every other scene has a 3D world.
+            Assert.True(context.FindObjectsOfType<MeshRenderer>().Length > 0 || context.FindObjectsOfType<Nimbo.Engine.UI.Canvas>().Length > 0, "something to draw");
         }
     }
 }

@@ -1,7 +1,5 @@
-using System.Text;
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
-using QEV.Kit.EventKit.Sdk;
 using QEV.PrototypeTemplate;
 
 namespace QEV.Kit.EventKit.Demo;
@@ -57,17 +55,7 @@ public sealed class EventDemoSettings
     }
 
     /// <summary>Every setting, the key masked: safe to log.</summary>
-    public override string ToString()
-    {
-        var text = new StringBuilder(nameof(EventDemoSettings)).Append(" {");
-        foreach (var setting in Settings)
-        {
-            var value = _values[setting.Name];
-            text.Append(' ').Append(setting.Name).Append(" = ").Append(setting.IsSecret ? SecretMask.Mask(value) : value).Append(',');
-        }
-        text.Length--;
-        return text.Append(" }").ToString();
-    }
+    public override string ToString() => DeploymentFile.Describe(nameof(EventDemoSettings), Settings, _values);
 
     private static string ContentRoot()
         => EngineContext.Current.Services.TryGet<ContentLibrary>(out var library) ? library.Root : Path.Combine(AppContext.BaseDirectory, "content");

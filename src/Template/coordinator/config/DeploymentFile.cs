@@ -1,5 +1,7 @@
+using System.Text;
 using System.Text.Json;
 using Nimbo.Engine.Content;
+using QEV.Kit.EventKit.Sdk;
 
 namespace QEV.PrototypeTemplate;
 
@@ -85,6 +87,20 @@ internal static class DeploymentFile
         }
 
         return members;
+    }
+
+    /// <summary>Every setting by name, secrets masked: safe to log.</summary>
+    public static string Describe(string typeName, DeploymentSetting[] settings, IReadOnlyDictionary<string, string> values)
+    {
+        var text = new StringBuilder(typeName).Append(" {");
+        foreach (var setting in settings)
+        {
+            string value = values[setting.Name];
+            text.Append(' ').Append(setting.Name).Append(" = ").Append(setting.IsSecret ? SecretMask.Mask(value) : value).Append(',');
+        }
+
+        text.Length--;
+        return text.Append(" }").ToString();
     }
 
     private static string Member(string name) => "$." + name;

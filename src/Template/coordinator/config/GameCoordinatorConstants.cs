@@ -1,6 +1,4 @@
-using System.Text;
 using Nimbo.Engine;
-using QEV.Kit.EventKit.Sdk;
 
 namespace QEV.PrototypeTemplate;
 
@@ -96,15 +94,5 @@ public sealed class GameCoordinatorConstants
 
     /// <summary>Every setting, secrets masked: safe to log.</summary>
     public override string ToString()
-    {
-        var text = new StringBuilder(nameof(GameCoordinatorConstants)).Append(" {");
-        foreach (var setting in Settings)
-        {
-            string value = _values[setting.Name];
-            text.Append(' ').Append(setting.Name).Append(" = ").Append(setting.IsSecret ? SecretMask.Mask(value) : value).Append(',');
-        }
-
-        text.Length--;
-        return text.Append(" }").ToString();
-    }
+        => DeploymentFile.Describe(nameof(GameCoordinatorConstants), Settings, _values);
 }
