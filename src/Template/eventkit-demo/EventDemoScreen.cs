@@ -26,6 +26,7 @@ public sealed class EventDemoScreen : Component
     [Serialized] private UiButton _addInterceptorButton = null!;
     [Serialized] private UiText _sentText = null!;
     [Serialized] private UiText _answerText = null!;
+    private string? _notWired;
     private EventSender? _eventSender;
     private SessionPinger? _sessionPinger;
     private readonly EventDemoLog _log = new();
@@ -39,12 +40,20 @@ public sealed class EventDemoScreen : Component
         _sessionPinger = sessionPinger;
     }
 
+    /// <summary>The kit could not be wired; every button then only repeats why.</summary>
+    public void NotWired(string problem)
+    {
+        _notWired = problem;
+        Show("not wired: " + problem);
+    }
+
     public void OnSendInAppPurchasedEventButtonClicked() => Send(InAppPurchasedEvent, InAppPurchasedValue);
 
     public void OnSendCustomEventClicked() => Send(_inputEventType.Text, _inputValue.Text);
 
     public void OnAddInterceptorClicked()
     {
+        if (IsNotWired()) return;
         var (key, value) = (_inputInterceptorKey.Text, _inputInterceptorValue.Text);
         Sender.AddInterceptor(new CustomInterceptor(key, value));
         Show($"interceptor {key} = {value}");
@@ -68,6 +77,7 @@ public sealed class EventDemoScreen : Component
 
     private void Send(string eventType, string value)
     {
+        if (IsNotWired()) return;
         try
         {
             Sender.SendEvent(eventType, value);
@@ -82,10 +92,18 @@ public sealed class EventDemoScreen : Component
 
     private void Ping(bool start)
     {
+        if (IsNotWired()) return;
         var pinger = _sessionPinger ?? throw new InvalidOperationException("EventDemoScreen used before Init");
         if (start) pinger.StartPing();
         else pinger.StopPing();
         Show(start ? "session ping started" : "session ping stopped");
+    }
+
+    private bool IsNotWired()
+    {
+        if (_notWired is null) return false;
+        Show("not wired: " + _notWired);
+        return true;
     }
 
     private void Answered(HttpRequest request)

@@ -24,6 +24,9 @@ public sealed class EventDemoSettings
         DeploymentSetting.Key(nameof(DemoBackendAppKey), AppKeyLength),
     ];
 
+    /// <summary>The settings' names, each also <c>NIMBO_</c> + name in the environment; names only, never values.</summary>
+    public static IReadOnlyList<string> SettingNames { get; } = Array.ConvertAll(Settings, setting => setting.Name);
+
     private readonly IReadOnlyDictionary<string, string> _values;
 
     private EventDemoSettings(IReadOnlyDictionary<string, string> values) => _values = values;

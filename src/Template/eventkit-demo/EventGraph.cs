@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using Nimbo.Engine.Content;
 using QEV.Kit.BaseKit;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.MarketDistributions;
@@ -28,7 +29,19 @@ public sealed class EventGraph : Component
 
     public SessionPinger SessionPinger => _sessionPinger;
 
-    protected override void Awake() => Init();
+    // A bad demo deployment is the tester's to fix: one line, and the screen says why it does nothing.
+    protected override void Awake()
+    {
+        try
+        {
+            Init();
+        }
+        catch (ContentException e)
+        {
+            Engine.Log.Error(e.Message);
+            _demoScene.NotWired(e.Message);
+        }
+    }
 
     private void Init()
     {
