@@ -1,3 +1,4 @@
+using System.Globalization;
 using Nimbo.Engine;
 
 namespace QEV.PrototypeTemplate.Demo;
@@ -11,6 +12,10 @@ public sealed class DemoCubeActions
 
     /// <summary>The cube this entry clicks; not a value the panel shows.</summary>
     public DemoCube Cube => _cube;
+
+    /// <summary>Which cube of the row this is, so that the panel's five entries can be told apart.</summary>
+    [PanelCategory("Cube")]
+    public string Place => string.Create(CultureInfo.InvariantCulture, $"x {_cube.Transform.Position.X:0.#}, {(_cube.IsWrongCube ? "red" : "green")}");
 
     [PanelCategory("Cube")]
     public void CubeClic() => _cube.Click();
