@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Nimbo.Engine.Platform;
+using QEV.Kit.EventKit.Demo;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.App;
@@ -41,6 +42,8 @@ internal static class HelpGuide
             $"replaces the deployment setting <name> of {GameCoordinatorConstants.RelativePath} in the content folder " +
             $"(an empty value keeps the file's). Endpoints and ids: {string.Join(", ", names[false])}. " +
             $"Keys, secrets that no line the game prints shows: {string.Join(", ", names[true])}.");
+        Row(text, NameColumn, "", $"The event kit demo (--scene event-kit) reads {EventDemoSettings.RelativePath} the same way: " +
+            $"{string.Join(", ", EventDemoSettings.SettingNames)} (the last a key).");
         Paragraph(text, $"Any other {GameCoordinatorConstants.EnvironmentPrefix} variable gets a warning at start, as a likely typo.");
 
         Section(text, "Exit codes:");

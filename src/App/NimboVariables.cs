@@ -1,10 +1,11 @@
+using QEV.Kit.EventKit.Demo;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.App;
 
 /// <summary>
 /// The environment variables the game reads: <c>NIMBO_CONTENT_DIR</c> and one <c>NIMBO_</c> + name
-/// per deployment setting. Any other <c>NIMBO_</c> variable is a typo that would otherwise change nothing unseen.
+/// per deployment setting, the event kit demo's included. Any other <c>NIMBO_</c> variable is a typo that would otherwise change nothing unseen.
 /// </summary>
 internal static class NimboVariables
 {
@@ -13,7 +14,7 @@ internal static class NimboVariables
     public static string Prefix => GameCoordinatorConstants.EnvironmentPrefix;
 
     public static IReadOnlyList<string> Known { get; } =
-        [GameApp.ContentDirectoryVariable, .. GameCoordinatorConstants.SettingNames.Select(name => Prefix + name)];
+        [GameApp.ContentDirectoryVariable, .. GameCoordinatorConstants.SettingNames.Concat(EventDemoSettings.SettingNames).Select(name => Prefix + name)];
 
     /// <summary>One warning line per variable that starts with the prefix, in any case, and names nothing; names only, never values.</summary>
     public static IEnumerable<string> Warnings(IEnumerable<string> variableNames) => variableNames

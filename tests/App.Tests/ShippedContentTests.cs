@@ -21,8 +21,9 @@ public sealed class ShippedContentTests
             context.Scenes.LoadSceneNow(index);
             Assert.Equal(library.SceneNames[index], context.Scenes.ActiveScene.Name);
             Assert.NotNull(Camera.Main);
-            // The track view builds its whole picture, a level, at its start.
-            if (library.SceneNames[index] != "track-view") Assert.NotEmpty(context.FindObjectsOfType<MeshRenderer>());
+            // The track view builds its whole picture, a level, at its start; the event kit's screen is drawn by its canvas alone.
+            if (library.SceneNames[index] != "track-view")
+                Assert.True(context.FindObjectsOfType<MeshRenderer>().Length > 0 || context.FindObjectsOfType<Nimbo.Engine.UI.Canvas>().Length > 0, "something to draw");
         }
     }
 }

@@ -22,6 +22,9 @@ public sealed class HttpService : IDisposable
 
     public NetworkReachability Reachability { get; }
 
+    /// <summary>Raised on the main thread for each request whose outcome has just been published, so tools can watch the traffic.</summary>
+    public event Action<HttpRequest>? OnRequestCompleted;
+
     /// <summary>Requests sent whose outcome no pump has published yet.</summary>
     public int InFlightCount => Volatile.Read(ref _inFlight);
 
@@ -42,6 +45,7 @@ public sealed class HttpService : IDisposable
         {
             Interlocked.Decrement(ref _inFlight);
             item.Request.Publish(item.Completion);
+            OnRequestCompleted?.Invoke(item.Request);
         }
     }
 

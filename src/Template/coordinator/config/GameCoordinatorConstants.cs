@@ -1,6 +1,4 @@
-using System.Text;
 using Nimbo.Engine;
-using QEV.Kit.EventKit.Sdk;
 
 namespace QEV.PrototypeTemplate;
 
@@ -91,20 +89,10 @@ public sealed class GameCoordinatorConstants
     {
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
-        return new GameCoordinatorConstants(DeploymentFile.Read(contentRoot, getEnvironmentVariable));
+        return new GameCoordinatorConstants(DeploymentFile.Read(contentRoot, RelativePath, Settings, getEnvironmentVariable));
     }
 
     /// <summary>Every setting, secrets masked: safe to log.</summary>
     public override string ToString()
-    {
-        var text = new StringBuilder(nameof(GameCoordinatorConstants)).Append(" {");
-        foreach (var setting in Settings)
-        {
-            string value = _values[setting.Name];
-            text.Append(' ').Append(setting.Name).Append(" = ").Append(setting.IsSecret ? SecretMask.Mask(value) : value).Append(',');
-        }
-
-        text.Length--;
-        return text.Append(" }").ToString();
-    }
+        => DeploymentFile.Describe(nameof(GameCoordinatorConstants), Settings, _values);
 }

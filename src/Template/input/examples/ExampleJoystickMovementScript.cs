@@ -10,7 +10,8 @@ public sealed class ExampleJoystickMovementScript : Component
     // Units per second at full deflection.
     [Serialized] private float _speed = 3f;
 
-    protected override void Awake()
+    // Made at Start, not Awake: the radius is a tenth of the screen width, known from the first frame on.
+    protected override void Start()
     {
         var controller = new JoystickControllerImpl(this);
         controller.OnJoystickInputReceived += Move;

@@ -1,0 +1,24 @@
+using Nimbo.Engine;
+using QEV.Kit.BaseKit;
+
+namespace QEV.PrototypeTemplate.Demo;
+
+/// <summary>Puts the base kit example's actions in the developer panel while this object lives.</summary>
+public sealed class BaseKitExemplePanel : Component
+{
+    [Serialized] private BaseKitExemple _exemple = null!;
+    private BaseKitExempleActions? _actions;
+
+    public BaseKitExempleActions Actions => _actions ?? throw new InvalidOperationException("BaseKitExemplePanel has not started yet");
+
+    protected override void Start()
+    {
+        _actions = new BaseKitExempleActions(_exemple);
+        DevPanel.For(Engine).Register(_actions);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_actions is not null && Engine.Services.TryGet<DevPanel>(out var panel)) panel.Unregister(_actions);
+    }
+}

@@ -1,0 +1,65 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Content;
+using QEV.PrototypeTemplate;
+
+namespace QEV.Kit.EventKit.Demo;
+
+/// <summary>
+/// The event kit demo's own deployment: its events endpoints, its session server app id and its
+/// backend app key, read from <c>settings/event-kit-demo.json</c> of the content, each overridable
+/// by <c>NIMBO_</c> + its name. The key is a secret: no line shows it, <see cref="ToString"/> included.
+/// </summary>
+public sealed class EventDemoSettings
+{
+    public const string RelativePath = "settings/event-kit-demo.json";
+    public const string IosStoreId = "8813027764";
+    private const int AppKeyLength = 64;
+    private const string EventsPath = "/ev";
+
+    internal static readonly DeploymentSetting[] Settings =
+    [
+        DeploymentSetting.Url(nameof(DemoEventsUrlProd), EventsPath),
+        DeploymentSetting.Url(nameof(DemoEventsUrlDev), EventsPath),
+        DeploymentSetting.Identifier(nameof(DemoServerAppId)),
+        DeploymentSetting.Key(nameof(DemoBackendAppKey), AppKeyLength),
+    ];
+
+    /// <summary>The settings' names, each also <c>NIMBO_</c> + name in the environment; names only, never values.</summary>
+    public static IReadOnlyList<string> SettingNames { get; } = Array.ConvertAll(Settings, setting => setting.Name);
+
+    private readonly IReadOnlyDictionary<string, string> _values;
+
+    private EventDemoSettings(IReadOnlyDictionary<string, string> values) => _values = values;
+
+    /// <summary>
+    /// The settings of the engine running on this thread, read at first use from the loaded
+    /// content (beside the executable when none is loaded) and the process's environment.
+    /// </summary>
+    public static EventDemoSettings Current
+    {
+        get => EngineContext.Current.Services.GetOrAdd(static () => Load(ContentRoot(), Environment.GetEnvironmentVariable));
+        set => EngineContext.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    public string DemoEventsUrlProd => _values[nameof(DemoEventsUrlProd)];
+
+    public string DemoEventsUrlDev => _values[nameof(DemoEventsUrlDev)];
+
+    public string DemoServerAppId => _values[nameof(DemoServerAppId)];
+
+    public string DemoBackendAppKey => _values[nameof(DemoBackendAppKey)];
+
+    /// <summary>Reads <see cref="RelativePath"/> under <paramref name="contentRoot"/>; a missing or malformed setting throws a <see cref="ContentException"/> naming it.</summary>
+    public static EventDemoSettings Load(string contentRoot, Func<string, string?> getEnvironmentVariable)
+    {
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
+        return new EventDemoSettings(DeploymentFile.Read(contentRoot, RelativePath, Settings, getEnvironmentVariable));
+    }
+
+    /// <summary>Every setting, the key masked: safe to log.</summary>
+    public override string ToString() => DeploymentFile.Describe(nameof(EventDemoSettings), Settings, _values);
+
+    private static string ContentRoot()
+        => EngineContext.Current.Services.TryGet<ContentLibrary>(out var library) ? library.Root : Path.Combine(AppContext.BaseDirectory, "content");
+}

@@ -1,0 +1,138 @@
+using Nimbo.Engine;
+using QEV.PrototypeTemplate;
+using QEV.PrototypeTemplate.Demo;
+
+namespace NimboLane.App.Tests.Scenes;
+
+public sealed class DemoGameTests
+{
+    [Fact]
+    public void The_wrong_cube_first_starts_and_loses_the_level_in_one_tap_and_leaves_the_greens_in_play()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        var greens = run.Greens.ToList();
+
+        run.Tap(run.Wrong);
+
+        Assert.Equal(GameCoordinatorLifeCycle.LevelEnd, TemplateGraph.GameCoordinator.GetLifeCycle);
+        Assert.Equal(greens, run.Game.Cubes);
+        Assert.Equal(0.25f, DemoGraph.Level.Progression);
+        Assert.Equal(0, DemoGraph.Currency.Value);
+        Assert.True(DemoGraph.DemoCameraManager.IsZoomed);
+        Assert.NotEqual(WindowVisibilityStatus.Closed, run.Window<LoseWindow>("Lose Window").VisibilityStatus);
+        Assert.Equal(WindowVisibilityStatus.Closed, run.Window<TutoWindow>("Tuto Window").VisibilityStatus);
+    }
+
+    [Fact]
+    public void Four_green_cubes_advance_the_progression_by_quarters_pay_one_each_and_the_fourth_wins()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        var progressions = new List<float>();
+        foreach (var cube in run.Greens)
+        {
+            Assert.Equal(WindowVisibilityStatus.Closed, run.Window<WinWindow>("Win Window").VisibilityStatus);
+            run.Tap(cube);
+            progressions.Add(DemoGraph.Level.Progression);
+        }
+
+        Assert.Equal(new[] { 0.25f, 0.5f, 0.75f, 1f }, progressions);
+        Assert.Equal(GameCoordinatorLifeCycle.LevelEnd, TemplateGraph.GameCoordinator.GetLifeCycle);
+        Assert.Equal(4, DemoGraph.Currency.Value);
+        Assert.Same(run.Wrong, Assert.Single(run.Game.Cubes));
+        Assert.True(DemoGraph.DemoCameraManager.IsZoomed);
+        Assert.NotEqual(WindowVisibilityStatus.Closed, run.Window<WinWindow>("Win Window").VisibilityStatus);
+    }
+
+    [Fact]
+    public void A_cube_tapped_while_it_appears_does_nothing_but_its_panel_action_clicks_it()
+    {
+        using var run = new DemoRun();
+        run.Seconds(0.6f);
+        var cube = run.Greens.First();
+        Assert.False(cube.InitDone);
+
+        run.Tap(cube);
+        Assert.Equal(5, run.Game.Cubes.Count);
+        Assert.Equal(0, run.Game.Count);
+
+        var entry = DevPanel.For(run.Host.Context).Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube);
+        Assert.Equal("Cube", entry.Button(nameof(DemoCubeActions.CubeClic)).Category);
+        entry.Button(nameof(DemoCubeActions.CubeClic)).Invoke();
+
+        Assert.DoesNotContain(cube, run.Game.Cubes);
+        Assert.Equal(1, run.Game.Count);
+        Assert.DoesNotContain(DevPanel.For(run.Host.Context).Containers, c => c.Target is DemoCubeActions actions && actions.Cube == cube);
+    }
+
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(-4, 0, false)]
+    [InlineData(3, 2, true)]
+    public void A_level_override_counts_from_one_and_deals_a_new_row(int value, int level, bool dealt)
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+
+        DebugOptionsEvents.OnLevelChanged?.Invoke(value);
+
+        Assert.Equal(level, DemoGraph.Level.Level);
+        Assert.Equal(dealt, run.Game.Cubes.Any(c => !c.InitDone));
+    }
+
+    [Fact]
+    public void Debug_events_win_the_level_and_override_the_currency()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+
+        DebugOptionsEvents.OnCurrencyChanged?.Invoke(120);
+        DebugOptionsEvents.OnWinLevel?.Invoke();
+
+        Assert.Equal(120, DemoGraph.Currency.Value);
+        Assert.Equal(GameCoordinatorLifeCycle.LevelEnd, TemplateGraph.GameCoordinator.GetLifeCycle);
+        Assert.True(DemoGraph.DemoCameraManager.IsZoomed);
+        Assert.NotEqual(WindowVisibilityStatus.Closed, run.Window<WinWindow>("Win Window").VisibilityStatus);
+    }
+
+    [Fact]
+    public void After_a_win_the_row_is_dealt_when_the_window_closes_and_again_under_the_splash()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        foreach (var cube in run.Greens) run.Tap(cube);
+        var win = run.Window<WinWindow>("Win Window");
+        Assert.True(run.Host.RunUntil(() => win.VisibilityStatus == WindowVisibilityStatus.Opened, 3f), "the win window opens");
+        var returned = 0;
+        DemoGraph.DemoPoolManager.DemoCubePool.OnObjectReturned += _ => returned++;
+        var firstDeal = new List<DemoCube>();
+        var transition = run.Window<TransitionScreenWindow>("Transition Window");
+        transition.OnFullSplashScreen += () => firstDeal.AddRange(run.Game.Cubes);
+
+        run.Tap(DemoRun.Find(win, "Next Button"));
+        Assert.Equal(WindowVisibilityStatus.Closing, win.VisibilityStatus);
+        Assert.False(DemoGraph.DemoCameraManager.IsZoomed);
+        Assert.Equal(0, DemoGraph.Level.Level);
+        Assert.True(run.Host.RunUntil(() => win.VisibilityStatus == WindowVisibilityStatus.Closed, 3f), "the win window closes");
+        Assert.Equal(1, DemoGraph.Level.Level);
+        Assert.Equal(1, returned);
+        Assert.Equal(5, run.Game.Cubes.Count);
+
+        Assert.True(run.Host.RunUntil(() => firstDeal.Count > 0, 3f), "the splash covers the screen");
+        Assert.Equal(1 + 5, returned);
+        Assert.Equal(5, run.Game.Cubes.Count);
+        Assert.True(run.Host.RunUntil(() => transition.VisibilityStatus == WindowVisibilityStatus.Closed, 4f), "the splash goes");
+        run.Host.RunFrames(1);
+        Assert.NotEqual(WindowVisibilityStatus.Closed, run.Window<LevelWindow>("Level Window").VisibilityStatus);
+        Assert.NotEqual(WindowVisibilityStatus.Closed, run.Window<CurrencyWindow>("Currency Window").VisibilityStatus);
+    }
+
+    [Fact]
+    public void The_graph_refuses_a_second_init()
+    {
+        using var run = new DemoRun();
+        var error = Assert.Throws<InvalidOperationException>(DemoGraph.Init);
+        Assert.Equal("DemoGraph already Init", error.Message);
+    }
+}

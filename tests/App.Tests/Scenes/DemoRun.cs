@@ -1,0 +1,67 @@
+using System.Numerics;
+using Nimbo.Engine;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Rendering;
+using Nimbo.Engine.UI;
+using Nimbo.TestSupport;
+using QEV.PrototypeTemplate;
+using QEV.PrototypeTemplate.Demo;
+
+namespace NimboLane.App.Tests.Scenes;
+
+/// <summary>The shipped demo scene in the headless host, seeded, offline, with the pointer scripted.</summary>
+internal sealed class DemoRun : IDisposable
+{
+    public DemoRun(int seed = 3)
+    {
+        Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowCallbackErrors = true, NetworkProbe = () => false });
+        Host.Context.MakeCurrent();
+        var library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
+        foreach (var name in library.SceneNames) Host.Context.Scenes.Register(library.GetScene(name));
+        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("demo"));
+        Host.RunFrames(1);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public DemoGameManager Game => DemoGraph.DemoGameManager;
+
+    public DemoCube Wrong => Game.Cubes.Single(c => c.IsWrongCube);
+
+    public IEnumerable<DemoCube> Greens => Game.Cubes.Where(c => !c.IsWrongCube).ToList();
+
+    public void Seconds(float seconds) => Host.RunFrames((int)MathF.Ceiling(seconds / HeadlessHost.FrameDelta));
+
+    /// <summary>Runs until every cube of the row has landed.</summary>
+    public void WaitForRow() => Assert.True(Host.RunUntil(() => Game.Cubes.All(c => c.InitDone), 3f), "the row lands");
+
+    /// <summary>A press and its release over the cube's centre, one frame each.</summary>
+    public void Tap(DemoCube cube)
+    {
+        var point = Camera.Main!.WorldToScreenPoint(cube.Transform.Position);
+        Press(new Vector2(point.X, point.Y));
+    }
+
+    public void Tap(UiRect target) => Press(target.GetScreenRect().Center);
+
+    /// <summary>A window of the scene's "Windows" object, by its name there.</summary>
+    public T Window<T>(string name) where T : Component
+        => Host.Context.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Windows").Transform.Find(name)?.GameObject.GetComponent<T>()
+           ?? throw new InvalidOperationException($"No {typeof(T).Name} named {name}");
+
+    public static UiRect Find(Component root, string path)
+        => root.Transform.Find(path)?.GameObject.GetComponent<UiRect>() ?? throw new InvalidOperationException($"No rect at {path}");
+
+    public void Dispose() => Host.Dispose();
+
+    private void Press(Vector2 point)
+    {
+        Host.Input.MovePointer(point.X, point.Y);
+        Host.Input.PressPointer();
+        Host.RunFrames(1);
+        Host.Input.ReleasePointer();
+        Host.RunFrames(1);
+    }
+}
