@@ -39,6 +39,12 @@ public sealed class FaultHttpServer : IDisposable
 
     public int Connections => Volatile.Read(ref _connections);
 
+    /// <summary>
+    /// While set, connections are closed without an answer and their requests are not kept: a new
+    /// one as soon as it is accepted, one kept alive as soon as a request arrives on it.
+    /// </summary>
+    public bool CloseConnections { get; set; }
+
     /// <summary>Requests held unanswered right now, whose clients have not given up yet.</summary>
     public int Hanging => Volatile.Read(ref _hanging);
 
@@ -64,6 +70,11 @@ public sealed class FaultHttpServer : IDisposable
                 return;
             }
             Interlocked.Increment(ref _connections);
+            if (CloseConnections)
+            {
+                client.Dispose();
+                continue;
+            }
             _ = Task.Run(() => Converse(client));
         }
     }
@@ -77,6 +88,7 @@ public sealed class FaultHttpServer : IDisposable
                 var stream = client.GetStream();
                 while (await ReadRequest(stream) is { } request)
                 {
+                    if (CloseConnections) return;
                     var fault = _plan(request);
                     Received.Enqueue((request, fault));
                     if (!await Apply(client, stream, fault)) return;

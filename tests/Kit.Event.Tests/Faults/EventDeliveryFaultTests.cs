@@ -76,6 +76,25 @@ public sealed class EventDeliveryFaultTests : IDisposable
     }
 
     [Fact]
+    public void ABatchWhosePostFindsItsConnectionsClosedIsGoneAndTheNextOneArrivesAlone()
+    {
+        var sender = Start();
+        _server.CloseConnections = true;
+
+        sender.SendEvent("hit", "closed");
+        RunSeconds(EventSender.SendJobDebounceTime + WebRequestRetryWrapper.StandardRequestTimeout + 2);
+        Assert.True(_server.Connections > 0, "the post reached the server");
+        Assert.Equal(0, _engine.Context.Network.InFlightCount);
+        _server.CloseConnections = false;
+        Deliver(sender, "after");
+
+        var batches = _server.RequestsTo(Path).Select(r => Stamps(r.Body)).ToList();
+        Assert.Equal([["after"]], batches.Select(b => b.Select(e => e.Value).ToArray()));
+        Assert.Empty(sender.PendingEvents);
+        Assert.Empty(Storage().GetSavedEvents());
+    }
+
+    [Fact]
     public void AFullBacklogDropsItsOldestAndLeavesOnceWithTheNextOnlineEventEvenWhenThatPostIsReset()
     {
         _engine.Offline = true;
