@@ -74,10 +74,10 @@ public sealed class NetworkFaultTests(ITestOutputHelper output)
         output.WriteLine("faults met: " + string.Join(", ", collector.Received.Take(healedAt).GroupBy(r => Name(r.Fault)).Select(g => $"{g.Key} {g.Count()}")));
 
         var copies = collector.Received.Where(r => r.Request.Path == "/ev")
-            .SelectMany(r => Events(r.Request.Body).Select(e => (Event: e, Resent: IsResent(r.Fault))))
+            .SelectMany(r => Events(r.Request.Body).Select(e => (Event: e, Resent: IsResent(r.Fault), Accepted: r.Fault is ServerFault.Answer { Status: < 300 })))
             .GroupBy(c => c.Event)
             .ToList();
-        output.WriteLine($"events delivered or tried: {copies.Count}, copies sent: {copies.Sum(g => g.Count())}");
+        output.WriteLine($"events that reached the server: {copies.Count} in {copies.Sum(g => g.Count())} copies; accepted (a copy answered 2xx): {copies.Count(g => g.Any(c => c.Accepted))}");
         // A copy beyond the first follows only a try the retry rule repeats: a server error or a try that timed out.
         Assert.All(copies, g => Assert.True(g.Count() <= 1 + g.Count(c => c.Resent), $"{g.Key} reached the server {g.Count()} times"));
         var afterHealing = collector.Received.Skip(healedAt).Where(r => r.Request.Path == "/ev").SelectMany(r => Events(r.Request.Body)).ToList();
