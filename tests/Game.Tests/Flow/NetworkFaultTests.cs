@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Nimbo.Engine;
+using Nimbo.Engine.Hosts;
 using Nimbo.TestSupport;
 using NimboLane.Flow;
 using NimboLane.Tests.TestSupport;
@@ -23,8 +24,7 @@ namespace NimboLane.Tests.Flow;
 public sealed class NetworkFaultTests(ITestOutputHelper output)
 {
     // Four frames of game time per frame of wall time: a late answer spans many frames, a whole run stays short.
-    private static readonly TimeSpan WallPerFrame = TimeSpan.FromSeconds(HeadlessHostFrame / 4);
-    private const float HeadlessHostFrame = 1f / 60f;
+    private static readonly TimeSpan WallPerFrame = TimeSpan.FromSeconds(HeadlessHost.FrameDelta / 4);
     private const int Races = 5;
     private const float RaceSeconds = 6f;
 
@@ -80,10 +80,12 @@ public sealed class NetworkFaultTests(ITestOutputHelper output)
         output.WriteLine($"events that reached the server: {copies.Count} in {copies.Sum(g => g.Count())} copies; accepted (a copy answered 2xx): {copies.Count(g => g.Any(c => c.Accepted))}");
         // A copy beyond the first follows only a try the retry rule repeats: a server error or a try that timed out.
         Assert.All(copies, g => Assert.True(g.Count() <= 1 + g.Count(c => c.Resent), $"{g.Key} reached the server {g.Count()} times"));
-        var afterHealing = collector.Received.Skip(healedAt).Where(r => r.Request.Path == "/ev").SelectMany(r => Events(r.Request.Body)).ToList();
-        Assert.Contains(afterHealing, e => e.StartsWith("start_level|", StringComparison.Ordinal));
-        Assert.Contains(afterHealing, e => e.StartsWith("end_level|", StringComparison.Ordinal));
-        Assert.Equal(afterHealing.Count, afterHealing.Distinct().Count());
+        // What the game sent once the server was well again (the last race's events) arrived exactly once.
+        var beforeHealing = collector.Received.Take(healedAt).Where(r => r.Request.Path == "/ev").SelectMany(r => Events(r.Request.Body)).ToHashSet();
+        var sentAfterHealing = copies.Where(g => !beforeHealing.Contains(g.Key)).ToList();
+        Assert.Contains(sentAfterHealing, g => g.Key.StartsWith("start_level|", StringComparison.Ordinal));
+        Assert.Contains(sentAfterHealing, g => g.Key.StartsWith("end_level|", StringComparison.Ordinal));
+        Assert.All(sentAfterHealing, g => Assert.Single(g));
         // Nothing is kept for later while the device is online: the backlog holds only offline events.
         Assert.Empty(new EventStorage().GetSavedEvents());
         // A ping that hangs holds the next one back until the transfer limit; every other one is followed after the delay.
