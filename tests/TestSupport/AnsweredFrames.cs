@@ -14,13 +14,20 @@ public static class AnsweredFrames
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
     public static bool RunUntilAnswered(this HeadlessHost host, Func<bool> condition, float timeoutSeconds) =>
-        host.RunUntil(() => condition() || AwaitAnswers(host.Context.Network), timeoutSeconds);
+        host.RunUntil(() => condition() || AwaitAnswers(host.Context.Network, static () => 0), timeoutSeconds);
+
+    /// <param name="unanswerable">Requests on the wire that are known never to be answered (a server that hangs), which the pacing does not wait for.</param>
+    public static bool RunUntilAnswered(this HeadlessHost host, Func<bool> condition, float timeoutSeconds, Func<int> unanswerable) =>
+        host.RunUntil(() => condition() || AwaitAnswers(host.Context.Network, unanswerable), timeoutSeconds);
+
+    /// <summary>Waits, on the wall clock, until every request on the wire that can be answered has its answer.</summary>
+    public static void AwaitAnswers(this HeadlessHost host, Func<int> unanswerable) => AwaitAnswers(host.Context.Network, unanswerable);
 
     // Always false, so that it can stand in the frame loop's condition.
-    private static bool AwaitAnswers(HttpService network)
+    private static bool AwaitAnswers(HttpService network, Func<int> unanswerable)
     {
         var waited = Stopwatch.StartNew();
-        while (network.InFlightCount > network.ArrivedCount)
+        while (network.InFlightCount > network.ArrivedCount + unanswerable())
         {
             if (waited.Elapsed > Patience) throw new TimeoutException("A request to the local server went unanswered");
             Thread.Sleep(1);

@@ -1,6 +1,7 @@
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Platform;
 using Nimbo.TestSupport;
 using NimboLane.App;
 using NimboLane.Characters;
@@ -12,9 +13,9 @@ namespace NimboLane.Tests.TestSupport;
 /// <summary>The shipped game scene in the headless host, seeded, with the player's pointer scripted.</summary>
 public sealed class GameRun : IDisposable
 {
-    private GameRun(int seed, string? dataDirectory, bool networkReachable, IReadOnlyDictionary<string, string>? environment)
+    private GameRun(int seed, string? dataDirectory, bool networkReachable, IReadOnlyDictionary<string, string>? environment, PlatformLog? log)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory, RethrowCallbackErrors = true, NetworkProbe = () => networkReachable });
+        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory, RethrowCallbackErrors = true, NetworkProbe = () => networkReachable, Log = log });
         Host.Context.MakeCurrent();
         Library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
         GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, name => environment?.GetValueOrDefault(name));
@@ -30,10 +31,11 @@ public sealed class GameRun : IDisposable
 
     /// <summary>
     /// The network is unreachable unless asked, so no run posts events by accident; the
-    /// environment holds the <c>NIMBO_</c> variables that override the deployment settings.
+    /// environment holds the <c>NIMBO_</c> variables that override the deployment settings; the
+    /// log, when given, replaces the console's.
     /// </summary>
-    public static GameRun Start(int seed = 11, string? dataDirectory = null, bool networkReachable = false, IReadOnlyDictionary<string, string>? environment = null) =>
-        new(seed, dataDirectory, networkReachable, environment);
+    public static GameRun Start(int seed = 11, string? dataDirectory = null, bool networkReachable = false, IReadOnlyDictionary<string, string>? environment = null, PlatformLog? log = null) =>
+        new(seed, dataDirectory, networkReachable, environment, log);
 
     /// <summary>Runs until the level window has opened and the player may press.</summary>
     public void WaitForInput() => Assert.True(Host.RunUntil(() => Player.CanInput && Racer.CharacterState == CharacterState.Idle, 5f), "input allowed at the start line");

@@ -1,0 +1,172 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Nimbo.TestSupport;
+
+/// <summary>
+/// A real HTTP/1.1 server on 127.0.0.1 and a free port that reads each request whole, keeps it,
+/// then does what the plan says: answer (at once or late), drop the connection, reset it in the
+/// middle of the body, or hang. Connections are kept alive between answers, as a real server's are.
+/// </summary>
+public sealed class FaultHttpServer : IDisposable
+{
+    private const int PartialBodyLength = 10;
+    private const int AnnouncedBodyLength = 1000;
+
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly Func<ReceivedRequest, ServerFault> _plan;
+    private readonly CancellationTokenSource _stop = new();
+    private int _connections;
+    private int _hanging;
+
+    /// <param name="plan">Chooses what happens to each request; it may be called from several threads at once.</param>
+    public FaultHttpServer(Func<ReceivedRequest, ServerFault> plan)
+    {
+        _plan = plan;
+        _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _ = Task.Run(Serve);
+    }
+
+    public int Port { get; }
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    /// <summary>Every request read whole, in arrival order, with what the plan did to it.</summary>
+    public ConcurrentQueue<(ReceivedRequest Request, ServerFault Fault)> Received { get; } = new();
+
+    public int Connections => Volatile.Read(ref _connections);
+
+    /// <summary>
+    /// While set, connections are closed without an answer and their requests are not kept: a new
+    /// one as soon as it is accepted, one kept alive as soon as a request arrives on it.
+    /// </summary>
+    public bool CloseConnections { get; set; }
+
+    /// <summary>Requests held unanswered right now, whose clients have not given up yet.</summary>
+    public int Hanging => Volatile.Read(ref _hanging);
+
+    public IEnumerable<ReceivedRequest> RequestsTo(string path) => Received.Select(r => r.Request).Where(r => r.Path == path);
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+
+    private async Task Serve()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            Interlocked.Increment(ref _connections);
+            if (CloseConnections)
+            {
+                client.Dispose();
+                continue;
+            }
+            _ = Task.Run(() => Converse(client));
+        }
+    }
+
+    private async Task Converse(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                while (await ReadRequest(stream) is { } request)
+                {
+                    if (CloseConnections) return;
+                    var fault = _plan(request);
+                    Received.Enqueue((request, fault));
+                    if (!await Apply(client, stream, fault)) return;
+                }
+            }
+            catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+            {
+                // The client went away or the server stopped: the conversation is over.
+            }
+        }
+    }
+
+    /// <summary>Does what the fault says; false when the connection is over.</summary>
+    private async Task<bool> Apply(TcpClient client, NetworkStream stream, ServerFault fault)
+    {
+        switch (fault)
+        {
+            case ServerFault.Answer answer:
+                if (answer.Delay > TimeSpan.Zero) await Task.Delay(answer.Delay, _stop.Token);
+                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {answer.Status} {Reason(answer.Status)}\r\nContent-Length: 0\r\n\r\n"), _stop.Token);
+                return true;
+            case ServerFault.Drop:
+                client.Client.Shutdown(SocketShutdown.Both);
+                return false;
+            case ServerFault.ResetMidBody:
+                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {AnnouncedBodyLength}\r\n\r\n{new string('x', PartialBodyLength)}"), _stop.Token);
+                await stream.FlushAsync(_stop.Token);
+                // Linger of zero turns the close into a reset.
+                client.Client.LingerState = new LingerOption(true, 0);
+                client.Client.Close();
+                return false;
+            default:
+                Interlocked.Increment(ref _hanging);
+                try
+                {
+                    // Held until the client gives up (its read sees the close) or the server stops.
+                    while (await stream.ReadAsync(new byte[1], _stop.Token) > 0)
+                    {
+                    }
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref _hanging);
+                }
+                return false;
+        }
+    }
+
+    private async Task<ReceivedRequest?> ReadRequest(NetworkStream stream)
+    {
+        var head = new StringBuilder();
+        var one = new byte[1];
+        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+        {
+            if (await stream.ReadAsync(one, _stop.Token) == 0) return null;
+            head.Append((char)one[0]);
+        }
+
+        var lines = head.ToString().Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
+        var start = lines[0].Split(' ');
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var line in lines.Skip(1))
+        {
+            var colon = line.IndexOf(':');
+            headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+        }
+
+        var body = new byte[headers.TryGetValue("Content-Length", out var length) ? int.Parse(length) : 0];
+        await stream.ReadExactlyAsync(body, _stop.Token);
+        return new ReceivedRequest(start[0], start[1], headers, body);
+    }
+
+    private static string Reason(int status) => status switch
+    {
+        200 => "OK",
+        404 => "Not Found",
+        500 => "Internal Server Error",
+        503 => "Service Unavailable",
+        _ => "Status",
+    };
+}
