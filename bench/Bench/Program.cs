@@ -9,6 +9,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args is ["ui-alloc", .. var rest]) return UiFrameAllocation.Run(rest, Console.Out, Console.Error);
+        if (args is ["race-trace", .. var traced]) return RaceTrace.Run(traced, Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
