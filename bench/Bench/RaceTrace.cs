@@ -22,8 +22,6 @@ internal static class RaceTrace
             var v = racer.CharacterMovement.RB.Velocity;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"t={frame / 60f:F1} pos=({p.X:F1},{p.Y:F1},{p.Z:F1}) vz={v.Z:F1} state={racer.CharacterState} grounded={racer.CharacterMovement.IsGrounded} held={session.Host.Context.Input.Pointer.Held}"));
-            if (Nimbo.Engine.Physics.Raycast(p + new System.Numerics.Vector3(0, 0.7f, 0), System.Numerics.Vector3.UnitZ, out var hit, 5f))
-                output.WriteLine($"  ahead: {hit.Collider.GameObject.Name} layer={hit.Collider.GameObject.Layer} d={hit.Distance:F2} kin={hit.Rigidbody?.IsKinematic}");
         }
         foreach (var race in session.Races) output.WriteLine(race.ToLine());
         return 0;

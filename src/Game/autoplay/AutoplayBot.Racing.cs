@@ -12,6 +12,7 @@ public sealed partial class AutoplayBot
     private const float GapLeadSeconds = 0.22f;
     private const float MinSpeed = 6f;
     private const float StuckSpeed = 3f;
+    private const float UnstickStep = 3f;
     private const float LaneStep = 1f;
     private const float LaneMargin = 1f;
     private const float SteerThreshold = 1.2f;
@@ -67,6 +68,9 @@ public sealed partial class AutoplayBot
             // Held back by something the rays missed (a pillar's edge): jump, and the lane choice steers round it.
             var stuck = grounded && velocity.Z < StuckSpeed;
             var blocked = stuck || probe.ClearDistance(position, position.X, forward) < speed * JumpLeadSeconds;
+            // Hung on the lip of a floor in the air, where no press jumps: a step sideways frees it.
+            if (!grounded && velocity.Z < StuckSpeed && MathF.Abs(velocity.Y) < StuckSpeed)
+                _targetX = position.X + (position.X > 0f ? -UnstickStep : UnstickStep);
             var wantsLane = MathF.Abs(_targetX - position.X) > SteerThreshold;
             // In the air a press does not jump; it unfolds the glider over a gap or steers.
             if (grounded ? blocked || gapAhead || wantsLane : gapAhead || wantsLane) Press(position.X, now);
@@ -75,8 +79,11 @@ public sealed partial class AutoplayBot
         var overGap = gapAhead || float.IsPositiveInfinity(probe.HeightAboveFloor(position));
         var settled = MathF.Abs(_targetX - _desiredX) < SteerSettled;
         // A landing ends steering until the next press, so the finger comes up to press again.
-        var landed = grounded && now - _lastPressTime > MinHoldSeconds;
-        if (landed || (!overGap && settled && now - _lastPressTime > MinHoldSeconds))
+        var held = now - _lastPressTime > MinHoldSeconds;
+        var landed = grounded && held;
+        // A glider pressed against a wall hangs there: folding it drops the racer to try another lane.
+        var stalled = held && velocity.Z < StuckSpeed;
+        if (landed || stalled || (!overGap && settled && held))
         {
             Release();
             return;

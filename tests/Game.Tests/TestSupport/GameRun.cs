@@ -12,9 +12,12 @@ namespace NimboLane.Tests.TestSupport;
 /// <summary>The shipped game scene in the headless host, seeded, with the player's pointer scripted.</summary>
 public sealed class GameRun : IDisposable
 {
-    private GameRun(int seed, string? dataDirectory)
+    private GameRun(int seed, string? dataDirectory, DrivenPointerSource? drivenPointer)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory, RethrowCallbackErrors = true, NetworkProbe = () => false });
+        Host = new HeadlessHost(new HostOptions
+        {
+            Seed = seed, DataDirectory = dataDirectory, DrivenPointer = drivenPointer, RethrowCallbackErrors = true, NetworkProbe = () => false,
+        });
         Host.Context.MakeCurrent();
         Library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
         GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, _ => null);
@@ -28,7 +31,8 @@ public sealed class GameRun : IDisposable
     public PlayerController Player => GameGraph.PlayerController;
     public Character Racer => Player.Character;
 
-    public static GameRun Start(int seed = 11, string? dataDirectory = null) => new(seed, dataDirectory);
+    /// <param name="drivenPointer">When given, the pointer is this source's (a bot's) instead of the script's.</param>
+    public static GameRun Start(int seed = 11, string? dataDirectory = null, DrivenPointerSource? drivenPointer = null) => new(seed, dataDirectory, drivenPointer);
 
     /// <summary>Runs until the level window has opened and the player may press.</summary>
     public void WaitForInput() => Assert.True(Host.RunUntil(() => Player.CanInput && Racer.CharacterState == CharacterState.Idle, 5f), "input allowed at the start line");
