@@ -6,10 +6,11 @@ using NimboLane.Flow;
 namespace Nimbo.Bench;
 
 /// <summary>
-/// "race-figures [level]": whole seeded races in the headless host, played by the bot against ten
+/// "race-figures [level] [--types]": whole seeded races in the headless host, played by the bot against ten
 /// enemies (the first seeds whose race draws ten): game seconds per wall second over the whole
 /// race, the CPU time of one frame (the headless host draws nothing) and the bytes allocated per
-/// frame in steady racing (from 5 s after the start until 1 s before the end).
+/// frame in steady racing (from 5 s after the start until 1 s before the end); --types names what
+/// the steady part allocates, from the runtime's allocation samples.
 /// </summary>
 internal static class RaceFigures
 {
@@ -21,6 +22,7 @@ internal static class RaceFigures
     public static int Run(string[] args, TextWriter output)
     {
         var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
+        var listTypes = args.Contains("--types");
         var measured = 0;
         for (var seed = 0; measured < Races && seed < 200; seed++)
         {
@@ -35,8 +37,10 @@ internal static class RaceFigures
             var wall = Stopwatch.StartNew();
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
+            using var types = listTypes ? new RaceAllocationTypes() : null;
             while (session.Races.Count == 0 && host.SimSeconds - sim < 150)
             {
+                if (types is not null) types.Listening = host.SimSeconds - sim > SteadyFrom + 3f;
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 clock.Restart();
                 host.RunFrames(1);
@@ -61,6 +65,9 @@ internal static class RaceFigures
                 $"cpu_ms_per_frame={cpu / frameTimes.Count:F3} " +
                 $"steady_bytes_per_frame={steadyBytes.Average():F1} steady_frames_allocating={steadyBytes.Count(b => b > 0)}/{steadyBytes.Count}"));
             measured++;
+            if (types is null) continue;
+            foreach (var (type, count) in types.Samples.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
+                output.WriteLine($"  allocation samples: {count} {type}");
         }
         return 0;
     }
