@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using Nimbo.Engine;
 using Nimbo.Engine.Platform;
+using NimboLane.Autoplay;
 
 namespace NimboLane.App;
 
@@ -75,6 +76,14 @@ public sealed class AppCommandLine
         CustomParser = result => OptionValues.Pointer(result, "--pointer"),
     };
 
+    private readonly Option<AutoplayMode?> _autoplay = new("--autoplay")
+    {
+        Description = "A bot plays through the pointer, race after race; 'passive' only presses to start (headless: one race_end line a race)",
+        HelpName = "play|passive",
+        Arity = ArgumentArity.ZeroOrOne,
+        CustomParser = result => OptionValues.Autoplay(result, "--autoplay"),
+    };
+
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
     private readonly Option<bool> _panel = new("--panel") { Description = "Open the developer panel at start (F1 or ` toggles it)" };
     // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
@@ -95,12 +104,18 @@ public sealed class AppCommandLine
         var environment = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
-            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _offline, _panel, _development,
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _autoplay, _offline, _panel, _development,
             _contentDirectory,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
         _root.Validators.Add(result =>
         {
+            if (result.GetResult(_autoplay) is not null)
+            {
+                if (result.GetResult(_pointer) is not null) result.AddError("--autoplay drives the pointer itself; it cannot be used with --pointer");
+                if (result.GetResult(_scene) is { Implicit: false } && result.GetValue(_scene) != SceneChoices[0])
+                    result.AddError("--autoplay plays the race; it needs --scene game");
+            }
             if (!result.GetValue(_headless)) return;
             // Given at all is enough: reading a bad value here would throw instead of reporting it.
             if (result.GetResult(_screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be used with --headless");
@@ -134,6 +149,7 @@ public sealed class AppCommandLine
         ScreenshotPath = parse.GetValue(_screenshot),
         MaxFrameRate = parse.GetValue(_maxFrameRate),
         PointerScript = parse.GetValue(_pointer),
+        Autoplay = parse.GetValue(_autoplay),
         Offline = parse.GetValue(_offline),
         Panel = parse.GetValue(_panel),
         Development = parse.GetValue(_development),

@@ -31,6 +31,9 @@ public sealed record AppSettings
     /// <summary>A timeline the primary pointer plays instead of the mouse (screenshots of play); null reads the mouse.</summary>
     public Nimbo.Engine.PointerScript? PointerScript { get; init; }
 
+    /// <summary>A bot plays the game through the pointer; null leaves it to the player.</summary>
+    public NimboLane.Autoplay.AutoplayMode? Autoplay { get; init; }
+
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
 

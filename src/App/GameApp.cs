@@ -5,6 +5,7 @@ using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
+using NimboLane.Autoplay;
 using NimboLane.Debug;
 using QEV.Kit.BaseKit.Devices;
 using QEV.PrototypeTemplate;
@@ -58,6 +59,7 @@ public static class GameApp
         }
         foreach (var warning in NimboVariables.Warnings(environment.Keys)) error.WriteLine(warning);
 
+        var drivenPointer = settings.Autoplay is null ? null : new DrivenPointerSource();
         var options = new HostOptions
         {
             ScreenWidth = settings.Size.Width,
@@ -66,6 +68,7 @@ public static class GameApp
             DataDirectory = dataDirectory,
             MaxFrameRate = settings.MaxFrameRate,
             PointerScript = settings.PointerScript,
+            DrivenPointer = drivenPointer,
             Log = log,
         };
         using EngineHost host = settings.Headless
@@ -96,6 +99,7 @@ public static class GameApp
         {
             StartScene(host, settings, environment);
             if (withPanel) DebugOptions.OnStartup();
+            if (drivenPointer is not null) StartAutoplay(host, drivenPointer, settings, output);
             host.Run(settings.Frames);
         }
         catch (Exception e) when (e is ContentException or HostException)
@@ -108,6 +112,12 @@ public static class GameApp
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"frames={host.FrameCount} sim_seconds={host.SimSeconds:F2} wall_seconds={host.WallSeconds:F3}"));
         return host.Context.ExitCode;
+    }
+
+    private static void StartAutoplay(EngineHost host, DrivenPointerSource pointer, AppSettings settings, TextWriter output)
+    {
+        var bot = AutoplayBot.Attach(host.Context, pointer, settings.Autoplay!.Value);
+        if (settings.Headless) bot.OnRaceEnd += race => output.WriteLine(race.ToLine());
     }
 
     private static void StartScene(EngineHost host, AppSettings settings, IReadOnlyDictionary<string, string> environment)

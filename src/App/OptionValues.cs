@@ -1,6 +1,7 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Nimbo.Engine;
+using NimboLane.Autoplay;
 
 namespace NimboLane.App;
 
@@ -61,6 +62,16 @@ internal static class OptionValues
         {
             return Fail<PointerScript?>(result, $"{option}: {e.Message}");
         }
+    }
+
+    /// <summary>The bot's way of playing: none given is <see cref="AutoplayMode.Play"/>.</summary>
+    public static AutoplayMode? Autoplay(ArgumentResult result, string option)
+    {
+        if (result.Tokens.Count == 0) return AutoplayMode.Play;
+        var text = SingleToken(result);
+        if (text == "play") return AutoplayMode.Play;
+        if (text == "passive") return AutoplayMode.Passive;
+        return Fail<AutoplayMode?>(result, $"{option} '{text}' is not one of play, passive");
     }
 
     private static string SingleToken(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;

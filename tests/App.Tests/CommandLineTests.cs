@@ -39,11 +39,26 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--max-fps caps the window's frame rate; it cannot be used with --headless", "--headless", "--max-fps", "x")]
     [InlineData("--screenshot needs the window; it cannot be used with --headless", "--headless", "--screenshot", "")]
     [InlineData("'--fast'", "--headless", "--fast")]
+    [InlineData("--autoplay 'fast' is not one of play, passive", "--headless", "--autoplay", "fast")]
+    [InlineData("--autoplay drives the pointer itself; it cannot be used with --pointer", "--headless", "--autoplay", "--pointer", "1:press")]
+    [InlineData("--autoplay plays the race; it needs --scene game", "--headless", "--autoplay", "passive", "--scene", "demo")]
     public void A_bad_value_is_one_error_line_and_exit_code_2(string expected, params string[] args)
     {
         var run = AppRun.Start(args);
 
         AssertOneError(run, AppCommandLine.UsageError, expected);
+    }
+
+    [Theory]
+    [InlineData(null, "--headless")]
+    [InlineData(NimboLane.Autoplay.AutoplayMode.Play, "--headless", "--autoplay")]
+    [InlineData(NimboLane.Autoplay.AutoplayMode.Play, "--autoplay", "play", "--headless")]
+    [InlineData(NimboLane.Autoplay.AutoplayMode.Passive, "--autoplay", "passive", "--scene", "game")]
+    public void Autoplay_is_off_the_bot_alone_or_passive(NimboLane.Autoplay.AutoplayMode? expected, params string[] args)
+    {
+        AppSettings? seen = null;
+        Assert.Equal(0, new AppCommandLine(settings => { seen = settings; return 0; }).Invoke(args, TextWriter.Null, TextWriter.Null));
+        Assert.Equal(expected, seen!.Autoplay);
     }
 
     [Fact]

@@ -75,9 +75,15 @@ public abstract class EngineHost : IDisposable
     /// <summary>True once the host cannot go on (its window was closed).</summary>
     protected virtual bool IsClosing => false;
 
-    /// <summary>Reads input from <paramref name="device"/>, its pointer replaced by the options' script when there is one.</summary>
+    /// <summary>Reads input from <paramref name="device"/>, its pointer replaced by the options' driven pointer or script when there is one.</summary>
     protected void AttachInput(IInputSource device)
-        => Context.Input.Attach(Options.PointerScript is { } script ? new ScriptedPointerSource(device, script) : device, Options.ScreenWidth, Options.ScreenHeight);
+    {
+        if (Options.DrivenPointer is not null && Options.PointerScript is not null)
+            throw new ArgumentException("A host's pointer is either driven or scripted, not both");
+        var source = Options.DrivenPointer?.Over(device)
+                     ?? (Options.PointerScript is { } script ? new ScriptedPointerSource(device, script) : device);
+        Context.Input.Attach(source, Options.ScreenWidth, Options.ScreenHeight);
+    }
 
     protected void StepFrame()
     {

@@ -37,6 +37,9 @@ public sealed record HostOptions
     /// <summary>When set, the primary pointer plays this timeline instead of the mouse or the test's script.</summary>
     public PointerScript? PointerScript { get; init; }
 
+    /// <summary>When set, the primary pointer is the one this source is commanded to (a bot); keys and touches stay the device's.</summary>
+    public DrivenPointerSource? DrivenPointer { get; init; }
+
     /// <summary>Tells whether a network interface is up; null looks at the machine's interfaces.</summary>
     public Func<bool>? NetworkProbe { get; init; }
 }

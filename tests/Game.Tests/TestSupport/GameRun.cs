@@ -13,9 +13,12 @@ namespace NimboLane.Tests.TestSupport;
 /// <summary>The shipped game scene in the headless host, seeded, with the player's pointer scripted.</summary>
 public sealed class GameRun : IDisposable
 {
-    private GameRun(int seed, string? dataDirectory, bool networkReachable, IReadOnlyDictionary<string, string>? environment, PlatformLog? log)
+    private GameRun(int seed, string? dataDirectory, bool networkReachable, IReadOnlyDictionary<string, string>? environment, PlatformLog? log, DrivenPointerSource? drivenPointer)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = dataDirectory, RethrowCallbackErrors = true, NetworkProbe = () => networkReachable, Log = log });
+        Host = new HeadlessHost(new HostOptions
+        {
+            Seed = seed, DataDirectory = dataDirectory, DrivenPointer = drivenPointer, RethrowCallbackErrors = true, NetworkProbe = () => networkReachable, Log = log,
+        });
         Host.Context.MakeCurrent();
         Library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
         GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, name => environment?.GetValueOrDefault(name));
@@ -32,10 +35,11 @@ public sealed class GameRun : IDisposable
     /// <summary>
     /// The network is unreachable unless asked, so no run posts events by accident; the
     /// environment holds the <c>NIMBO_</c> variables that override the deployment settings; the
-    /// log, when given, replaces the console's.
+    /// log, when given, replaces the console's; a driven pointer, when given, is a bot's instead of the script's.
     /// </summary>
-    public static GameRun Start(int seed = 11, string? dataDirectory = null, bool networkReachable = false, IReadOnlyDictionary<string, string>? environment = null, PlatformLog? log = null) =>
-        new(seed, dataDirectory, networkReachable, environment, log);
+    public static GameRun Start(int seed = 11, string? dataDirectory = null, bool networkReachable = false, IReadOnlyDictionary<string, string>? environment = null,
+        PlatformLog? log = null, DrivenPointerSource? drivenPointer = null) =>
+        new(seed, dataDirectory, networkReachable, environment, log, drivenPointer);
 
     /// <summary>Runs until the level window has opened and the player may press.</summary>
     public void WaitForInput() => Assert.True(Host.RunUntil(() => Player.CanInput && Racer.CharacterState == CharacterState.Idle, 5f), "input allowed at the start line");

@@ -49,7 +49,7 @@ public sealed class WidgetTests
         var (bar, fill, _) = LoneBar(ui);
 
         bar.SetProgression(0.5f);
-        Assert.True(Tweening.IsTweening(fill));
+        Assert.True(bar.IsFilling);
         ui.Frames(3);
         Assert.InRange(fill.FillAmount, 0.1f, 0.4f);
         ui.Frames(3);
@@ -57,7 +57,7 @@ public sealed class WidgetTests
 
         bar.SetProgression(0.8f);
         bar.SetProgression(0f);
-        Assert.False(Tweening.IsTweening(fill));
+        Assert.False(bar.IsFilling);
         Assert.Equal(0f, fill.FillAmount);
     }
 
@@ -70,7 +70,7 @@ public sealed class WidgetTests
         bar.SetProgression(0.5f);
         ui.Frames(6);
         bar.SetProgression(0.5f);
-        Assert.False(Tweening.IsTweening(fill));
+        Assert.False(bar.IsFilling);
         Assert.Equal((0.5f, "50%"), (fill.FillAmount, percent.Text));
 
         percent.Text = "edited";
@@ -80,7 +80,7 @@ public sealed class WidgetTests
         // A fill moved by other code is tweened back.
         fill.FillAmount = 0.2f;
         bar.SetProgression(0.5f);
-        Assert.True(Tweening.IsTweening(fill));
+        Assert.True(bar.IsFilling);
         bar.SetProgression(0.75f);
         ui.Frames(7);
         Assert.Equal((0.75f, "75%"), (fill.FillAmount, percent.Text));

@@ -11,6 +11,7 @@ namespace QEV.PrototypeTemplate;
 public sealed class ProgressBarUI : Component
 {
     private const float FillTime = 0.1f;
+    private const int TextCapacity = 48;
 
     [Serialized] private UiRect _rect = null!;
     [Serialized] private UiImage _progressionImage = null!;
@@ -19,15 +20,18 @@ public sealed class ProgressBarUI : Component
     [Serialized] private UiText _progressionText = null!;
 
     private UiImage[]? _images;
+    private readonly FillMotion[] _motions = new FillMotion[3];
     private string? _writtenText;
-    private float _writtenPercent;
 
     public UiRect Rect => _rect;
+
+    /// <summary>Whether a fill is still moving to where the bar was last set.</summary>
+    public bool IsFilling => _motions[0].IsRunning || _motions[1].IsRunning || _motions[2].IsRunning;
 
     /// <summary>Sets the bar at once, dropping any fill still animating.</summary>
     public void SetProgessionRaw(float progression)
     {
-        foreach (var image in Images) Tweening.Kill(image);
+        for (var i = 0; i < _motions.Length; i++) _motions[i].Kill();
         _progressionImage.FillAmount = progression;
         _transparentImageFill.FillAmount = progression;
         _transparentImageEmpty.FillAmount = 1f - progression;
@@ -42,17 +46,30 @@ public sealed class ProgressBarUI : Component
             SetProgessionRaw(0f);
             return;
         }
-        // Fills still running jump to their ends first, so the new tweens start from settled values.
-        foreach (var image in Images) Tweening.Complete(image, withCallbacks: false);
-        // The level panel sets the bar twice a frame, mostly to where it already stands; tweens
-        // from a value to itself would change nothing and only make garbage.
+        // Fills still running jump to their ends first, so the new motions start from settled values.
+        for (var i = 0; i < _motions.Length; i++) _motions[i].Complete();
+        // The level panel sets the bar twice a frame, mostly to where it already stands.
         if (!Shows(progression))
         {
-            _progressionImage.FillTo(progression, FillTime).SetEase(Ease.Linear);
-            _transparentImageFill.FillTo(progression, FillTime).SetEase(Ease.Linear);
-            _transparentImageEmpty.FillTo(1f - progression, FillTime).SetEase(Ease.Linear);
+            var images = Images;
+            var frame = Time.FrameCount;
+            _motions[0].Start(images[0], progression, frame);
+            _motions[1].Start(images[1], progression, frame);
+            _motions[2].Start(images[2], 1f - progression, frame);
         }
         SetText(progression);
+    }
+
+    // After the frame's tweens, as the fill tweens this replaces were played.
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < _motions.Length; i++) _motions[i].Advance(Time.DeltaTime, Time.FrameCount, FillTime);
+    }
+
+    // Hidden, a fill would have ended within its 0.1 s anyway.
+    protected override void OnDisable()
+    {
+        for (var i = 0; i < _motions.Length; i++) _motions[i].Complete();
     }
 
     // The bar is set every frame; the three images never change after loading.
@@ -64,12 +81,14 @@ public sealed class ProgressBarUI : Component
            && _transparentImageFill.FillAmount == MathUtil.Clamp01(progression)
            && _transparentImageEmpty.FillAmount == MathUtil.Clamp01(1f - progression);
 
-    /// <summary>Formats only a new number, unless something else wrote the text since.</summary>
+    /// <summary>Writes only a new text, unless something else wrote the text since: the number is formatted on the stack first.</summary>
     private void SetText(float progression)
     {
-        var percent = progression * 100f;
-        if (ReferenceEquals(_progressionText.Text, _writtenText) && BitConverter.SingleToInt32Bits(percent) == BitConverter.SingleToInt32Bits(_writtenPercent)) return;
-        _writtenText = _progressionText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", percent);
-        _writtenPercent = percent;
+        // Room for any float's whole digits, its sign and the percent sign.
+        Span<char> text = stackalloc char[TextCapacity];
+        (progression * 100f).TryFormat(text, out var length, "0", CultureInfo.InvariantCulture);
+        text[length++] = '%';
+        if (ReferenceEquals(_progressionText.Text, _writtenText) && text[..length].SequenceEqual(_writtenText)) return;
+        _writtenText = _progressionText.Text = new string(text[..length]);
     }
 }

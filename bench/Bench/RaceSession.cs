@@ -1,0 +1,57 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Platform;
+using NimboLane.App;
+using NimboLane.Autoplay;
+using QEV.PrototypeTemplate;
+
+namespace Nimbo.Bench;
+
+/// <summary>
+/// The shipped game scene in a headless host with the bot at the pointer, seeded, starting at a
+/// chosen level through the save file, as <c>--headless --autoplay</c> runs it. Races are collected as they end.
+/// </summary>
+internal sealed class RaceSession : IDisposable
+{
+    private const string LevelKey = "Level_current_level_level";
+
+    private readonly string _dataDirectory;
+
+    public RaceSession(int seed, AutoplayMode mode, int level = 0, bool quiet = true)
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "nimbo-lane-race-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_dataDirectory);
+        File.WriteAllText(Path.Combine(_dataDirectory, "proto_data.data"), $"{{\"{LevelKey}\":{level}}}");
+        var pointer = new DrivenPointerSource();
+        Host = new HeadlessHost(new HostOptions
+        {
+            Seed = seed,
+            DataDirectory = _dataDirectory,
+            DrivenPointer = pointer,
+            NetworkProbe = () => false,
+            Log = quiet ? new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) : null,
+        });
+        Host.Context.MakeCurrent();
+        Host.Context.Network.Reachability.ForcedOffline = true;
+        var library = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
+        foreach (var name in library.SceneNames) Host.Context.Scenes.Register(library.GetScene(name));
+        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("game"));
+        Bot = AutoplayBot.Attach(Host.Context, pointer, mode);
+        Bot.OnRaceEnd += Races.Add;
+    }
+
+    public HeadlessHost Host { get; }
+    public AutoplayBot Bot { get; }
+    public List<RaceEnd> Races { get; } = new();
+
+    /// <summary>Runs until <paramref name="count"/> races have ended, or false after <paramref name="timeoutSeconds"/> of game time.</summary>
+    public bool RunRaces(int count, float timeoutSeconds) => Host.RunUntil(() => Races.Count >= count, timeoutSeconds);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+    }
+}

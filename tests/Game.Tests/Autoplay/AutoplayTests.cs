@@ -1,0 +1,89 @@
+using Nimbo.Engine;
+using Nimbo.TestSupport;
+using NimboLane.App;
+using NimboLane.Autoplay;
+using NimboLane.Flow;
+using NimboLane.Tests.TestSupport;
+using QEV.PrototypeTemplate;
+
+namespace NimboLane.Tests.Autoplay;
+
+/// <summary>The bot plays the shipped game through the pointer alone, race after race, and a seeded run repeats itself.</summary>
+public sealed class AutoplayTests
+{
+    private const float RaceBound = 90f;
+
+    private static (GameRun Game, AutoplayBot Bot, List<RaceEnd> Races) Start(int seed, AutoplayMode mode)
+    {
+        var pointer = new DrivenPointerSource();
+        var game = GameRun.Start(seed, drivenPointer: pointer);
+        var bot = AutoplayBot.Attach(game.Host.Context, pointer, mode);
+        var races = new List<RaceEnd>();
+        bot.OnRaceEnd += races.Add;
+        return (game, bot, races);
+    }
+
+    [Fact]
+    public void TheBotFinishesARaceAndItsPressOnTheWinButtonStartsTheNextLevel()
+    {
+        var (game, _, races) = Start(seed: 4, AutoplayMode.Play);
+        using var _ = game;
+
+        Assert.True(game.Host.RunUntil(() => races.Count == 1, RaceBound), "the bot's race ended in time");
+        var race = races[0];
+        Assert.Equal(0, race.Level);
+        Assert.InRange(race.Placing, 0, race.Enemies);
+        Assert.Equal(race.Placing, GameGraph.LevelManager.LevelComposed!.FinishLine.GetPlayerPosition());
+        Assert.Equal(GameResultState.Win, race.Result);
+        Assert.InRange(race.RaceTime, 10f, 60f);
+
+        // Only the win window's button raises the level; the bot reaches it through the pointer.
+        Assert.True(game.Host.RunUntil(() => GameGraph.Level.Level == 1, 5f), "the win window's button was pressed");
+        Assert.True(game.Host.RunUntil(() => races.Count == 2, RaceBound), "the next race was started and finished");
+        Assert.Equal(1, races[1].Level);
+    }
+
+    [Fact]
+    public void ThePassivePlayerPressesOnceLosesAndItsPressOnTheRetryButtonReplaysTheLevel()
+    {
+        var (game, _, races) = Start(seed: 4, AutoplayMode.Passive);
+        using var _ = game;
+
+        Assert.True(game.Host.RunUntil(() => races.Count == 1, RaceBound), "the passive race ended");
+        Assert.Equal(GameResultState.Lose, races[0].Result);
+        Assert.InRange(races[0].Placing, 3, races[0].Enemies);
+
+        // The retry button resets the same level and the next race is started with one press.
+        var lose = game.Host.Context.FindObjectOfType<LoseWindow>(includeInactive: true)!;
+        Assert.True(game.Host.RunUntil(() => lose.VisibilityStatus == WindowVisibilityStatus.Closed, 5f), "the lose window was closed by its button");
+        Assert.True(game.Host.RunUntil(() => game.Racer.CharacterState != NimboLane.Characters.CharacterState.Idle, 5f), "the retry was started");
+        Assert.Equal(0, GameGraph.Level.Level);
+    }
+
+    [Fact]
+    public void ASeededHeadlessRunPrintsTheSameRaceEndLinesAndAnotherSeedOthers()
+    {
+        string[] Run(int seed)
+        {
+            var output = new StringWriter();
+            var data = Path.Combine(Path.GetTempPath(), "nimbo-autoplay-" + Guid.NewGuid().ToString("N"));
+            try
+            {
+                var code = GameApp.Run(["--headless", "--autoplay", "--frames", "4800", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "--data-dir", data, "--offline"], output, TextWriter.Null,
+                    new Dictionary<string, string> { [GameApp.ContentDirectoryVariable] = RepositoryPaths.Content });
+                Assert.Equal(0, code);
+            }
+            finally
+            {
+                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            }
+            return output.ToString().Split('\n').Where(line => line.StartsWith("race_end ", StringComparison.Ordinal)).ToArray();
+        }
+
+        var first = Run(21);
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Run(21));
+        Assert.NotEqual(first, Run(22));
+    }
+}
