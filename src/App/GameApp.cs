@@ -93,6 +93,7 @@ public static class GameApp
         try
         {
             StartScene(host, settings, environment);
+            if (settings.StartupTimes) StartupClock.Attach(output);
             host.Run(settings.Frames);
         }
         catch (Exception e) when (e is ContentException or HostException)

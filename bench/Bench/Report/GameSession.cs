@@ -1,0 +1,89 @@
+using System.Numerics;
+using Nimbo.Engine;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Platform;
+using NimboLane.App;
+using NimboLane.Characters;
+using NimboLane.Flow;
+using NimboLane.Level;
+using QEV.PrototypeTemplate;
+
+namespace Nimbo.Bench.Report;
+
+/// <summary>
+/// The game scene in the headless host, seeded, offline, with its own data folder and a quiet
+/// log: races are started with one press and ended through the flow, as a player would.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private const float WaitSeconds = 30f;
+
+    private readonly string _dataDirectory;
+
+    public GameSession(string contentRoot, int seed)
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "nimbo-bench-data-" + Guid.NewGuid().ToString("N"));
+        var quiet = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) { Quiet = true };
+        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = _dataDirectory, Log = quiet, NetworkProbe = () => false });
+        Host.Context.MakeCurrent();
+        Library = ContentLibrary.Load(contentRoot, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, _ => null);
+        foreach (var name in Library.SceneNames) Host.Context.Scenes.Register(Library.GetScene(name));
+        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("game"));
+        Host.RunFrames(1);
+    }
+
+    public HeadlessHost Host { get; }
+    public ContentLibrary Library { get; }
+    public static Character Racer => GameGraph.PlayerController.Character;
+
+    /// <summary>Whether the player may still steer: false once the race has ended.</summary>
+    public static bool Racing => GameGraph.PlayerController.CanInput;
+
+    /// <summary>Waits for the start line, then the race's one press.</summary>
+    public void StartRace()
+    {
+        Require(Host.RunUntil(() => GameGraph.PlayerController.CanInput && Racer.CharacterState == CharacterState.Idle, WaitSeconds), "input allowed at the start line");
+        Host.Input.MovePointer(270f, 300f);
+        Host.Input.TapPointer();
+        Host.RunFrames(1);
+    }
+
+    /// <summary>
+    /// Drops the player below the track, which loses the race at once and replays the same level,
+    /// lets the lose window open and presses its button, back to the next start line.
+    /// </summary>
+    public void LoseRace()
+    {
+        var level = GameGraph.LevelManager.LevelComposed!;
+        Racer.Transform.Position = Racer.Transform.Position with { Y = level.LowestFloorY - LevelComposed.FallDepth - 10f };
+        Host.RunFrames(3);
+        var window = OpenedResultWindow();
+        var centre = window.GetComponentInChildren<ButtonUI>()!.Rect.GetScreenRect().Center;
+        Host.Input.MovePointer(centre.X, centre.Y);
+        Host.Input.PressPointer();
+        Host.RunFrames(1);
+        Host.Input.ReleasePointer();
+        Host.RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private WindowImpl OpenedResultWindow()
+    {
+        WindowImpl win = Host.Context.FindObjectsOfType<WinWindow>(includeInactive: true)[0];
+        WindowImpl lose = Host.Context.FindObjectsOfType<LoseWindow>(includeInactive: true)[0];
+        Require(Host.RunUntil(() => win.VisibilityStatus == WindowVisibilityStatus.Opened || lose.VisibilityStatus == WindowVisibilityStatus.Opened, WaitSeconds), "an opened result window");
+        return win.VisibilityStatus == WindowVisibilityStatus.Opened ? win : lose;
+    }
+
+    private static void Require(bool condition, string what)
+    {
+        if (!condition) throw new InvalidOperationException($"the game scene never reached: {what}");
+    }
+}
