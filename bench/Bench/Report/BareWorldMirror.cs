@@ -10,9 +10,11 @@ namespace Nimbo.Bench.Report;
 
 /// <summary>
 /// The engine's physics bodies copied into a bare Jitter2 world: the same shapes, masses, damping,
-/// motion types and layer filter, a trigger taking no part. Before each step the bare bodies are
-/// put where the engine's are (poses, velocities, sleep), so both worlds solve the same scene at
-/// every step; the bare step also casts each ball's floor ray, as the racers do.
+/// motion types and layer filter, a trigger taking no part. Before each step the moving bare bodies
+/// are put where the engine's are (poses, velocities), so both worlds solve the same scene at every
+/// step. A body asleep in the engine's world is static in the bare one: told to sleep, the copies
+/// of the resting cubes woke again at once here, and a static body costs what a sleeping one does,
+/// an idle proxy. The bare step also casts each ball's floor ray, as the racers do.
 /// </summary>
 internal sealed class BareWorldMirror : IDisposable
 {
@@ -40,6 +42,9 @@ internal sealed class BareWorldMirror : IDisposable
         foreach (var ours in _ours.RigidBodies)
         {
             var bare = _bare.CreateRigidBody();
+            // Placed, then made static, then given shapes: a static body moved later is woken and stays awake.
+            (bare.Position, bare.Orientation) = (ours.Position, ours.Orientation);
+            bare.MotionType = ours.MotionType;
             foreach (var shape in ours.Shapes)
             {
                 var collider = ((IColliderShape)shape).Collider;
@@ -47,26 +52,37 @@ internal sealed class BareWorldMirror : IDisposable
                 layers.Note(copy, collider.IsTrigger ? -1 : collider.GameObject.Layer);
                 bare.AddShape(copy, MassInertiaUpdateMode.Preserve);
             }
-            bare.MotionType = ours.MotionType;
-            if (ours.MotionType == MotionType.Dynamic) bare.SetMassInertia(ours.InverseInertia, 1f / ours.Mass, setAsInverse: true);
+            if (ours.MotionType == MotionType.Dynamic) SetMass(ours, bare);
             (bare.Damping, bare.Friction, bare.Restitution, bare.AffectedByGravity) = (ours.Damping, ours.Friction, ours.Restitution, ours.AffectedByGravity);
-            _pairs.Add((ours, bare));
+            if (ours.MotionType != MotionType.Static) _pairs.Add((ours, bare));
             if (ours.MotionType == MotionType.Dynamic && ours.Shapes.Any(s => s is SphereShape)) _balls.Add(bare);
         }
     }
 
     /// <summary>Whether the engine's world still holds the bodies this copy was made of.</summary>
-    public bool Matches => _ours.RigidBodies.Count == _pairs.Count;
+    public bool Matches => _ours.RigidBodies.Count == _bare.RigidBodies.Count;
 
-    /// <summary>Puts every bare body where its engine body is; not part of the measured step.</summary>
+    /// <summary>
+    /// Puts every moving bare body where its engine body is, touching only what differs, so the
+    /// broad phase sees no more movement than the engine's did; not part of the measured step.
+    /// </summary>
     public void Sync()
     {
         foreach (var (ours, bare) in _pairs)
         {
-            (bare.Position, bare.Orientation) = (ours.Position, ours.Orientation);
-            if (ours.MotionType == MotionType.Static) continue;
+            if (!ours.IsActive)
+            {
+                if (bare.MotionType != MotionType.Static) bare.MotionType = MotionType.Static;
+                continue;
+            }
+            if (bare.MotionType != ours.MotionType)
+            {
+                bare.MotionType = ours.MotionType;
+                if (ours.MotionType == MotionType.Dynamic) SetMass(ours, bare);
+            }
+            if (bare.Position != ours.Position) bare.Position = ours.Position;
+            if (bare.Orientation != ours.Orientation) bare.Orientation = ours.Orientation;
             (bare.Velocity, bare.AngularVelocity) = (ours.Velocity, ours.AngularVelocity);
-            if (bare.IsActive != ours.IsActive) bare.SetActivationState(ours.IsActive);
         }
     }
 
@@ -82,6 +98,8 @@ internal sealed class BareWorldMirror : IDisposable
     }
 
     public void Dispose() => _bare.Dispose();
+
+    private static void SetMass(JitterBody ours, JitterBody bare) => bare.SetMassInertia(ours.InverseInertia, 1f / ours.Mass, setAsInverse: true);
 
     private static RigidBodyShape Copy(RigidBodyShape shape) => shape switch
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
@@ -24,15 +23,13 @@ internal sealed class GameSession : IDisposable
     public GameSession(string contentRoot, int seed)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "nimbo-bench-data-" + Guid.NewGuid().ToString("N"));
-        var quiet = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) { Quiet = true };
-        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = _dataDirectory, Log = quiet, NetworkProbe = () => false });
-        Host.Context.MakeCurrent();
-        Library = ContentLibrary.Load(contentRoot, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, _ => null);
-        foreach (var name in Library.SceneNames) Host.Context.Scenes.Register(Library.GetScene(name));
-        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("game"));
+        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = _dataDirectory, Log = QuietLog, NetworkProbe = () => false });
+        Library = LoadGameScene(Host, contentRoot);
         Host.RunFrames(1);
     }
+
+    /// <summary>A quiet log, for hosts whose lines nobody reads.</summary>
+    public static PlatformLog QuietLog => new(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) { Quiet = true };
 
     public HeadlessHost Host { get; }
     public ContentLibrary Library { get; }
@@ -66,6 +63,17 @@ internal sealed class GameSession : IDisposable
         Host.RunFrames(1);
         Host.Input.ReleasePointer();
         Host.RunFrames(1);
+    }
+
+    /// <summary>Loads the content into <paramref name="host"/>'s engine, made current, and starts the game scene.</summary>
+    public static ContentLibrary LoadGameScene(EngineHost host, string contentRoot)
+    {
+        host.Context.MakeCurrent();
+        var library = ContentLibrary.Load(contentRoot, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
+        foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
+        host.Context.Scenes.LoadSceneNow(host.Context.Scenes.IndexOf("game"));
+        return library;
     }
 
     public void Dispose()

@@ -13,6 +13,7 @@ namespace Nimbo.Bench.Report;
 internal static class PerformanceReport
 {
     private const int MeasuredFrames = 600;
+    private const int RaceRepeats = 3;
     private const int Races = 100;
     private const int StartupRuns = 5;
     private static readonly int[] EnemyCounts = [0, 5, 10, 20, 50];
@@ -34,7 +35,7 @@ internal static class PerformanceReport
         var races = new Dictionary<int, RaceRun>();
         foreach (var enemies in EnemyCounts)
         {
-            var run = races[enemies] = RaceRun.Measure(enemies, MeasuredFrames);
+            var run = races[enemies] = MedianRace(enemies);
             output.WriteLine(F($"{enemies,8}{run.Bodies,8}{run.Frames,8}{run.FrameMs,10:F3}{run.WorstFrameMs,10:F3}{(double)run.Bytes / run.Frames,10:F0}{run.OursSimPerWall,15:F0}{run.StepMs,14:F3}{run.BareSimPerWall,15:F0}{run.BareSimPerWall / run.OursSimPerWall,11:F2}"));
         }
 
@@ -79,6 +80,13 @@ internal static class PerformanceReport
         if (windowed) DrawRun.Report(output);
         else output.WriteLine("3 drawing needs a display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
         return 0;
+    }
+
+    /// <summary>Of three runs, the one whose ratio to the bare world is the median: one run on a shared machine can meet another's load.</summary>
+    private static RaceRun MedianRace(int enemies)
+    {
+        var runs = Enumerable.Range(0, RaceRepeats).Select(_ => RaceRun.Measure(enemies, MeasuredFrames)).OrderBy(r => r.BareSimPerWall / r.OursSimPerWall).ToArray();
+        return runs[runs.Length / 2];
     }
 
     /// <summary>The game's own progress file, written as at every race reset.</summary>

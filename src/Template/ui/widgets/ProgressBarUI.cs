@@ -11,6 +11,7 @@ namespace QEV.PrototypeTemplate;
 public sealed class ProgressBarUI : Component
 {
     private const float FillTime = 0.1f;
+    private const int MaxTextLength = 32;
 
     [Serialized] private UiRect _rect = null!;
     [Serialized] private UiImage _progressionImage = null!;
@@ -19,6 +20,11 @@ public sealed class ProgressBarUI : Component
     [Serialized] private UiText _progressionText = null!;
 
     private UiImage[]? _images;
+    private readonly float[] _fillFrom = new float[3];
+    private readonly float[] _fillTo = new float[3];
+    private float _fillShare;
+    private Func<float>? _readFill;
+    private Action<float>? _writeFill;
     private string? _writtenText;
     private float _writtenPercent;
 
@@ -46,13 +52,26 @@ public sealed class ProgressBarUI : Component
         foreach (var image in Images) Tweening.Complete(image, withCallbacks: false);
         // The level panel sets the bar twice a frame, mostly to where it already stands; tweens
         // from a value to itself would change nothing and only make garbage.
-        if (!Shows(progression))
-        {
-            _progressionImage.FillTo(progression, FillTime).SetEase(Ease.Linear);
-            _transparentImageFill.FillTo(progression, FillTime).SetEase(Ease.Linear);
-            _transparentImageEmpty.FillTo(1f - progression, FillTime).SetEase(Ease.Linear);
-        }
+        if (!Shows(progression)) StartFill(progression);
         SetText(progression);
+    }
+
+    /// <summary>
+    /// One linear tween, on the progression image, carries all three fills from where they stand:
+    /// the values three tweens would give, with a third of the garbage of a bar that moves every frame.
+    /// </summary>
+    private void StartFill(float progression)
+    {
+        for (var i = 0; i < Images.Length; i++) _fillFrom[i] = Images[i].FillAmount;
+        (_fillTo[0], _fillTo[1], _fillTo[2]) = (progression, progression, 1f - progression);
+        _fillShare = 0f;
+        Tweening.To(_readFill ??= () => _fillShare, _writeFill ??= WriteFill, 1f, FillTime, _progressionImage).SetEase(Ease.Linear);
+    }
+
+    private void WriteFill(float share)
+    {
+        _fillShare = share;
+        for (var i = 0; i < Images.Length; i++) Images[i].FillAmount = share >= 1f ? _fillTo[i] : _fillFrom[i] + (_fillTo[i] - _fillFrom[i]) * share;
     }
 
     // The bar is set every frame; the three images never change after loading.
@@ -64,12 +83,20 @@ public sealed class ProgressBarUI : Component
            && _transparentImageFill.FillAmount == MathUtil.Clamp01(progression)
            && _transparentImageEmpty.FillAmount == MathUtil.Clamp01(1f - progression);
 
-    /// <summary>Formats only a new number, unless something else wrote the text since.</summary>
+    /// <summary>Writes a new string only when the shown text changes; the percentage moves every frame, its rounded text rarely.</summary>
     private void SetText(float progression)
     {
         var percent = progression * 100f;
         if (ReferenceEquals(_progressionText.Text, _writtenText) && BitConverter.SingleToInt32Bits(percent) == BitConverter.SingleToInt32Bits(_writtenPercent)) return;
-        _writtenText = _progressionText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", percent);
         _writtenPercent = percent;
+        Span<char> text = stackalloc char[MaxTextLength];
+        if (percent.TryFormat(text, out var length, "0", CultureInfo.InvariantCulture) && length < MaxTextLength)
+        {
+            text[length++] = '%';
+            if (ReferenceEquals(_progressionText.Text, _writtenText) && text[..length].SequenceEqual(_writtenText)) return;
+            _writtenText = _progressionText.Text = new string(text[..length]);
+            return;
+        }
+        _writtenText = _progressionText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0}%", percent);
     }
 }
