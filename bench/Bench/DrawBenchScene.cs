@@ -59,6 +59,10 @@ internal sealed class DrawBenchScene
         LightIntensity = 0.8f,
     };
 
+    /// <summary>The scene as the bare Raylib program draws it, without texts.</summary>
+    public DrawList ToDrawList() => new([.. Bodies.Select(b => new DrawList.Body(b.Mesh, b.Placement, b.Material, b.Mesh != Track))],
+        CameraPosition, CameraRotation, 60f, Settings(), []);
+
     /// <summary>The scene as engine objects, in the engine running on this thread.</summary>
     public void Build()
     {

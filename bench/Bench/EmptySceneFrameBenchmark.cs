@@ -16,7 +16,7 @@ public class EmptySceneFrameBenchmark
     {
         public float Angle;
 
-        protected override void Update() => Angle += Time.DeltaTime;
+        protected internal override void Update() => Angle += Time.DeltaTime;
     }
 
     [GlobalSetup]

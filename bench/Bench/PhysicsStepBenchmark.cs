@@ -53,7 +53,7 @@ public class PhysicsStepBenchmark
     {
         public RaycastHit[] Floor = [];
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             var body = GetComponent<Rigidbody>()!;
             if (body.Velocity.Z < CruisingSpeed) body.AddForce(new Vector3(0f, 0f, PushForce));

@@ -1,13 +1,19 @@
 using BenchmarkDotNet.Running;
+using Nimbo.Bench.Report;
 using Nimbo.Bench.UiFrames;
 
 namespace Nimbo.Bench;
 
 internal static class Program
 {
-    /// <summary>"ui-alloc" measures the UI's garbage per frame in the real hosts, "balance" plays seeded races for the balance table, "race-figures" measures whole races, "race-trace" follows one race; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary>
+    /// "report" prints the whole-game figures against their baselines; "ui-alloc" measures the UI's
+    /// garbage per frame in the real hosts; "balance" plays seeded races for the balance table,
+    /// "race-figures" measures whole races, "race-trace" follows one race; anything else goes to BenchmarkDotNet.
+    /// </summary>
     private static int Main(string[] args)
     {
+        if (args is ["report", .. var options]) return PerformanceReport.Run(options, Console.Out, Console.Error);
         if (args is ["ui-alloc", .. var rest]) return UiFrameAllocation.Run(rest, Console.Out, Console.Error);
         if (args is ["race-trace", .. var traced]) return RaceTrace.Run(traced, Console.Out);
         if (args is ["balance", .. var balance]) return RaceBalance.Run(balance, Console.Out);

@@ -35,7 +35,7 @@ public class RacerFrameBenchmark
 
         public float LaneX;
 
-        protected override void FixedUpdate()
+        protected internal override void FixedUpdate()
         {
             if (Drives) Racer.CharacterMovement.Move(LaneX);
             var position = Racer.Transform.Position;

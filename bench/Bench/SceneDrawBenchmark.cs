@@ -41,7 +41,7 @@ public class SceneDrawBenchmark
     [GlobalSetup(Target = nameof(Bare))]
     public void OpenBare()
     {
-        _bare = new BareRaylibDraw(new DrawBenchScene());
+        _bare = new BareRaylibDraw(new DrawBenchScene().ToDrawList(), DrawBenchScene.Width, DrawBenchScene.Height);
         for (var i = 0; i < WarmFrames; i++) _bare.Frame();
     }
 

@@ -93,6 +93,7 @@ public sealed class AppCommandLine
         DefaultValueFactory = _ => true,
     };
     private readonly Option<string?> _contentDirectory = new("--content-dir") { Hidden = true };
+    private readonly Option<bool> _startupTimes = new("--startup-times") { Hidden = true };
 
     private readonly RootCommand _root;
 
@@ -105,7 +106,7 @@ public sealed class AppCommandLine
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
             _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _autoplay, _offline, _panel, _development,
-            _contentDirectory,
+            _contentDirectory, _startupTimes,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
         _root.Validators.Add(result =>
@@ -154,5 +155,6 @@ public sealed class AppCommandLine
         Panel = parse.GetValue(_panel),
         Development = parse.GetValue(_development),
         ContentDirectory = parse.GetValue(_contentDirectory),
+        StartupTimes = parse.GetValue(_startupTimes),
     };
 }

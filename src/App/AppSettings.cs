@@ -45,4 +45,7 @@ public sealed record AppSettings
 
     /// <summary>The content folder; null uses <c>NIMBO_CONTENT_DIR</c>, else <c>content/</c> next to the executable.</summary>
     public string? ContentDirectory { get; init; }
+
+    /// <summary>Print when the first frame was drawn and the first race was ready, counted from the process's start (the start-up benchmark).</summary>
+    public bool StartupTimes { get; init; }
 }

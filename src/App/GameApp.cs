@@ -100,6 +100,7 @@ public static class GameApp
             StartScene(host, settings, environment);
             if (withPanel) DebugOptions.OnStartup();
             if (drivenPointer is not null) StartAutoplay(host, drivenPointer, settings, output);
+            if (settings.StartupTimes) StartupClock.Attach(output);
             host.Run(settings.Frames);
         }
         catch (Exception e) when (e is ContentException or HostException)

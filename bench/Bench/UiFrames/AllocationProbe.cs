@@ -24,7 +24,7 @@ public sealed class AllocationProbe : Component
     /// <summary>Bytes the frame between reading <paramref name="index"/> and the next allocated.</summary>
     public long FrameBytes(int index) => _readings[index + 1] - _readings[index];
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (_count < _readings.Length) _readings[_count++] = GC.GetAllocatedBytesForCurrentThread();
     }

@@ -60,6 +60,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Which layers collide; shared with <see cref="LayerRegistry.Collisions"/>.</summary>
     public LayerCollisionMatrix LayerCollisions => _context.Layers.Collisions;
 
+    /// <summary>The Jitter world once made, for the benchmark that steps a copy of it bare.</summary>
+    internal World? NativeWorld => _native;
+
     private World Native => _native ??= CreateNative();
 
     private LayerCollisionMatrix Matrix => _context.Layers.Collisions;

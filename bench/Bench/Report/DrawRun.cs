@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Globalization;
+using Nimbo.Engine;
+using Nimbo.Engine.Hosts;
+
+namespace Nimbo.Bench.Report;
+
+/// <summary>
+/// A race frame of the game scene drawn by the window host (the whole frame: update, physics, the
+/// scene through the main camera, the UI), uncapped, against a bare Raylib program drawing the same
+/// mesh renderers and texts, captured from that frame, in a window of the same size.
+/// </summary>
+internal static class DrawRun
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const int UnderWayFrames = 240;
+    private const int MeasuredFrames = 600;
+    private const string OnePress = "90:press@0.5,0.3;92:release";
+
+    public static void Report(TextWriter output)
+    {
+        var (ours, frame) = MeasureOurs();
+        double bare;
+        using (var program = new BareRaylibDraw(frame, Width, Height))
+            bare = Time(program.Frame);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"3 drawing a race frame, 10 enemies (ms)  {ours,-14:F3} {bare,-15:F3} {ours / bare,-7:F2} <= 1.2 (bare Raylib: {frame.Bodies.Count} meshes, {frame.Labels.Count} texts)"));
+    }
+
+    private static (double Ms, DrawList Frame) MeasureOurs()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "nimbo-bench-draw-" + Guid.NewGuid().ToString("N"));
+        using var content = BenchContent.With(enemies: 10);
+        try
+        {
+            using var host = new WindowHost(new HostOptions
+            {
+                ScreenWidth = Width, ScreenHeight = Height, MaxFrameRate = 0, Seed = RaceRun.Seed, DataDirectory = data,
+                Log = GameSession.QuietLog, NetworkProbe = () => false, PointerScript = PointerScript.Parse(OnePress),
+            });
+            GameSession.LoadGameScene(host, content.Root);
+            host.RunFrames(UnderWayFrames);
+            if (!GameSession.Racing) throw new InvalidOperationException("the race had not started when drawing was measured");
+            var ms = Time(() => host.RunFrames(1));
+            return (ms, DrawList.Capture(host.Context));
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static double Time(Action frame)
+    {
+        for (var i = 0; i < 60; i++) frame();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < MeasuredFrames; i++) frame();
+        return Measure.Ms(Stopwatch.GetTimestamp() - start) / MeasuredFrames;
+    }
+}

@@ -1,0 +1,97 @@
+using Nimbo.Engine;
+using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Platform;
+using NimboLane.App;
+using NimboLane.Characters;
+using NimboLane.Flow;
+using NimboLane.Level;
+using QEV.PrototypeTemplate;
+
+namespace Nimbo.Bench.Report;
+
+/// <summary>
+/// The game scene in the headless host, seeded, offline, with its own data folder and a quiet
+/// log: races are started with one press and ended through the flow, as a player would.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private const float WaitSeconds = 30f;
+
+    private readonly string _dataDirectory;
+
+    public GameSession(string contentRoot, int seed)
+    {
+        _dataDirectory = Path.Combine(Path.GetTempPath(), "nimbo-bench-data-" + Guid.NewGuid().ToString("N"));
+        Host = new HeadlessHost(new HostOptions { Seed = seed, DataDirectory = _dataDirectory, Log = QuietLog, NetworkProbe = () => false });
+        Library = LoadGameScene(Host, contentRoot);
+        Host.RunFrames(1);
+    }
+
+    /// <summary>A quiet log, for hosts whose lines nobody reads.</summary>
+    public static PlatformLog QuietLog => new(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) { Quiet = true };
+
+    public HeadlessHost Host { get; }
+    public ContentLibrary Library { get; }
+    public static Character Racer => GameGraph.PlayerController.Character;
+
+    /// <summary>Whether the player may still steer: false once the race has ended.</summary>
+    public static bool Racing => GameGraph.PlayerController.CanInput;
+
+    /// <summary>Waits for the start line, then the race's one press.</summary>
+    public void StartRace()
+    {
+        Require(Host.RunUntil(() => GameGraph.PlayerController.CanInput && Racer.CharacterState == CharacterState.Idle, WaitSeconds), "input allowed at the start line");
+        Host.Input.MovePointer(270f, 300f);
+        Host.Input.TapPointer();
+        Host.RunFrames(1);
+    }
+
+    /// <summary>
+    /// Drops the player below the track, which loses the race at once and replays the same level,
+    /// lets the lose window open and presses its button, back to the next start line.
+    /// </summary>
+    public void LoseRace()
+    {
+        var level = GameGraph.LevelManager.LevelComposed!;
+        Racer.Transform.Position = Racer.Transform.Position with { Y = level.LowestFloorY - LevelComposed.FallDepth - 10f };
+        Host.RunFrames(3);
+        var window = OpenedResultWindow();
+        var centre = window.GetComponentInChildren<ButtonUI>()!.Rect.GetScreenRect().Center;
+        Host.Input.MovePointer(centre.X, centre.Y);
+        Host.Input.PressPointer();
+        Host.RunFrames(1);
+        Host.Input.ReleasePointer();
+        Host.RunFrames(1);
+    }
+
+    /// <summary>Loads the content into <paramref name="host"/>'s engine, made current, and starts the game scene.</summary>
+    public static ContentLibrary LoadGameScene(EngineHost host, string contentRoot)
+    {
+        host.Context.MakeCurrent();
+        var library = ContentLibrary.Load(contentRoot, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
+        foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
+        host.Context.Scenes.LoadSceneNow(host.Context.Scenes.IndexOf("game"));
+        return library;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(_dataDirectory)) Directory.Delete(_dataDirectory, recursive: true);
+    }
+
+    private WindowImpl OpenedResultWindow()
+    {
+        WindowImpl win = Host.Context.FindObjectsOfType<WinWindow>(includeInactive: true)[0];
+        WindowImpl lose = Host.Context.FindObjectsOfType<LoseWindow>(includeInactive: true)[0];
+        Require(Host.RunUntil(() => win.VisibilityStatus == WindowVisibilityStatus.Opened || lose.VisibilityStatus == WindowVisibilityStatus.Opened, WaitSeconds), "an opened result window");
+        return win.VisibilityStatus == WindowVisibilityStatus.Opened ? win : lose;
+    }
+
+    private static void Require(bool condition, string what)
+    {
+        if (!condition) throw new InvalidOperationException($"the game scene never reached: {what}");
+    }
+}

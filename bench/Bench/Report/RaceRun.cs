@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Nimbo.Engine;
+using Nimbo.Engine.Hosts;
+
+namespace Nimbo.Bench.Report;
+
+/// <summary>
+/// A seeded race of the game scene with a fixed number of enemies, measured frame by frame once
+/// the racers are under way: the whole headless frame (update, physics, routines, tweens, cameras,
+/// UI layout; no drawing), its main-thread bytes, and after it the same steps of the same bodies
+/// in a bare Jitter2 world put where the engine's bodies are.
+/// </summary>
+internal sealed class RaceRun
+{
+    public const int Seed = 3;
+    private const int UnderWayFrames = 60;
+
+    public required int Enemies { get; init; }
+    public int Frames { get; private set; }
+    public int Steps { get; private set; }
+    public double OursMs { get; private set; }
+    public double BareMs { get; private set; }
+    public double WorstFrameMs { get; private set; }
+    public long Bytes { get; private set; }
+    public int FramesWithGarbage { get; private set; }
+    public int Bodies { get; private set; }
+
+    public double FrameMs => OursMs / Frames;
+    public double OursSimPerWall => Frames * HeadlessHost.FrameDelta / (OursMs / 1000.0);
+    public double BareSimPerWall => Steps * GameClock.FixedStep / (BareMs / 1000.0);
+    public double StepMs => BareMs / Steps;
+
+    /// <summary>Runs up to <paramref name="frames"/> measured frames, fewer if the race ends first.</summary>
+    public static RaceRun Measure(int enemies, int frames)
+    {
+        var run = new RaceRun { Enemies = enemies };
+        using var content = BenchContent.With(enemies);
+        using var game = new GameSession(content.Root, Seed);
+        game.StartRace();
+        game.Host.RunFrames(UnderWayFrames);
+        var counter = new GameObject("Step Counter").AddComponent<StepCounter>();
+        var mirror = new BareWorldMirror(game.Host.Context);
+        try
+        {
+            for (var i = 0; i < frames && GameSession.Racing; i++)
+            {
+                if (!mirror.Matches)
+                {
+                    mirror.Dispose();
+                    mirror = new BareWorldMirror(game.Host.Context);
+                }
+                mirror.Sync();
+                var steps = counter.Steps;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                game.Host.RunFrames(1);
+                var ours = Report.Measure.Ms(Stopwatch.GetTimestamp() - start);
+                var garbage = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                start = Stopwatch.GetTimestamp();
+                for (var s = steps; s < counter.Steps; s++) mirror.Step();
+                run.BareMs += Report.Measure.Ms(Stopwatch.GetTimestamp() - start);
+                run.Steps += counter.Steps - steps;
+                run.OursMs += ours;
+                run.WorstFrameMs = Math.Max(run.WorstFrameMs, ours);
+                run.Bytes += garbage;
+                if (garbage > 0) run.FramesWithGarbage++;
+                run.Frames++;
+            }
+            run.Bodies = game.Host.Context.Physics.NativeWorld!.RigidBodies.Count;
+        }
+        finally
+        {
+            mirror.Dispose();
+        }
+        return run;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Nimbo.Bench.Report;
+
+/// <summary>
+/// Races run back to back in one game scene, each started with a press and ended through the flow
+/// (the player dropped off the track, the lose window's button pressed, the same level replayed on
+/// a new copy of its track): the managed heap after a full collection once each race has ended.
+/// </summary>
+internal static class RaceSeries
+{
+    private const int RacingFrames = 120;
+
+    public static long[] HeapPerRace(int races, int enemies)
+    {
+        using var content = BenchContent.With(enemies);
+        using var game = new GameSession(content.Root, RaceRun.Seed);
+        var heap = new long[races];
+        for (var i = 0; i < races; i++)
+        {
+            game.StartRace();
+            game.Host.RunFrames(RacingFrames);
+            game.LoseRace();
+            heap[i] = Measure.SettledHeap();
+        }
+        return heap;
+    }
+}
