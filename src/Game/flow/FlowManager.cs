@@ -16,15 +16,31 @@ public sealed class FlowManager : Component
     private const float PlaceDelaySeconds = 0.5f;
     private const int LastWinningPlace = 2;
 
+    /// <summary>With nobody else left racing, a player who gains less than a unit in this many seconds is stuck for good.</summary>
+    public const float StuckSeconds = 5f;
+
     private bool _racing;
+    private float _progressZ;
+    private float _progressTime;
 
     protected override void Start() => Init();
 
-    // A player who fell off the track can never finish: the race ends at once, lost as if arriving last.
+    // A player who fell off the track can never finish, and one stuck against an obstacle after every
+    // enemy has finished or left never will: either race ends, lost as if arriving last, instead of hanging.
     protected override void Update()
     {
-        if (_racing && GameGraph.LevelManager.LevelComposed is { } level && level.HasFallenOff(GameGraph.PlayerController.Character.Transform.Position))
-            EndRace(GameResultState.Lose);
+        if (!_racing || GameGraph.LevelManager.LevelComposed is not { } level) return;
+        var position = GameGraph.PlayerController.Character.Transform.Position;
+        if (position.Z > _progressZ + 1f || AnyEnemyRacing()) (_progressZ, _progressTime) = (position.Z, Time.GameTime);
+        if (level.HasFallenOff(position) || Time.GameTime - _progressTime > StuckSeconds) EndRace(GameResultState.Lose);
+    }
+
+    private static bool AnyEnemyRacing()
+    {
+        var enemies = GameGraph.EnemyManager.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
+            if (enemies[i].CanRun) return true;
+        return false;
     }
 
     public void GameStarted()
@@ -34,6 +50,7 @@ public sealed class FlowManager : Component
         GameGraph.EnemyManager.StartRunning();
         TemplateGraph.GameCoordinator.StartLevel(GameGraph.Level.Level);
         _racing = true;
+        (_progressZ, _progressTime) = (GameGraph.PlayerController.Character.Transform.Position.Z, Time.GameTime);
     }
 
     public void PlayerCrossFinishLine()

@@ -37,4 +37,29 @@ public sealed class FallingOffTests
         Assert.DoesNotContain(faller, enemies);
         Assert.False(faller.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void APlayerStuckAfterEveryEnemyFinishedLosesFiveSecondsLater()
+    {
+        using var game = GameRun.Start();
+        game.StartRace();
+        game.Host.RunFrames(20);
+        var enemies = GameGraph.EnemyManager.Enemies.ToArray();
+        for (var i = 0; i < enemies.Length; i++) game.Cross(enemies[i].Character, -8f + 16f * i / Math.Max(1, enemies.Length - 1));
+        Assert.All(enemies, e => Assert.False(e.CanRun));
+        // Held in place, as against a pillar it cannot pass.
+        var held = game.Racer.Transform.Position;
+        for (var frame = 0; frame < 60 * 4; frame++)
+        {
+            game.Racer.Transform.Position = held;
+            game.Host.RunFrames(1);
+        }
+        Assert.False(game.LogHas("end_level"));
+        for (var frame = 0; frame < 90 && !game.LogHas("end_level"); frame++)
+        {
+            game.Racer.Transform.Position = held;
+            game.Host.RunFrames(1);
+        }
+        Assert.True(game.LogHas("win : False"), "the stuck player lost");
+    }
 }
