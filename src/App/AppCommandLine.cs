@@ -84,6 +84,11 @@ public sealed class AppCommandLine
         CustomParser = result => OptionValues.Autoplay(result, "--autoplay"),
     };
 
+    private readonly Option<bool> _virtualClock = new("--virtual-clock")
+    {
+        Description = "Run the window on a clock of 1/60 s a frame, as a headless run does, so a seeded run is repeatable frame for frame",
+    };
+
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
     private readonly Option<bool> _panel = new("--panel") { Description = "Open the developer panel at start (F1 or ` toggles it)" };
     // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
@@ -105,7 +110,7 @@ public sealed class AppCommandLine
         var environment = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
-            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _autoplay, _offline, _panel, _development,
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _autoplay, _virtualClock, _offline, _panel, _development,
             _contentDirectory, _startupTimes,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
@@ -150,6 +155,7 @@ public sealed class AppCommandLine
         ScreenshotPath = parse.GetValue(_screenshot),
         MaxFrameRate = parse.GetValue(_maxFrameRate),
         PointerScript = parse.GetValue(_pointer),
+        VirtualClock = parse.GetValue(_virtualClock),
         Autoplay = parse.GetValue(_autoplay),
         Offline = parse.GetValue(_offline),
         Panel = parse.GetValue(_panel),

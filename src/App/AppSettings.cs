@@ -34,6 +34,9 @@ public sealed record AppSettings
     /// <summary>A bot plays the game through the pointer; null leaves it to the player.</summary>
     public NimboLane.Autoplay.AutoplayMode? Autoplay { get; init; }
 
+    /// <summary>The window's frames advance 1/60 s each, as headless ones do.</summary>
+    public bool VirtualClock { get; init; }
+
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
 

@@ -68,6 +68,7 @@ public static class GameApp
             DataDirectory = dataDirectory,
             MaxFrameRate = settings.MaxFrameRate,
             PointerScript = settings.PointerScript,
+            VirtualClock = settings.VirtualClock,
             DrivenPointer = drivenPointer,
             Log = log,
         };

@@ -64,7 +64,7 @@ public sealed class WindowHost : EngineHost
         if (first) Open();
         var frameRate = Options.MaxFrameRate ?? (Context.TargetFrameRate > 0 ? Context.TargetFrameRate : DefaultFrameRate);
         if (frameRate != _frameRate) Raylib.SetTargetFPS(_frameRate = frameRate);
-        return first ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
+        return first || Options.VirtualClock ? 1f / DefaultFrameRate : Raylib.GetFrameTime();
     }
 
     protected override void Draw()

@@ -34,6 +34,12 @@ public sealed record HostOptions
     /// </summary>
     public int? MaxFrameRate { get; init; }
 
+    /// <summary>
+    /// The window runs on the headless host's virtual clock, 1/60 s a frame whatever the wall clock
+    /// says, so a seeded window run shows frame for frame what a headless run computes (screenshots).
+    /// </summary>
+    public bool VirtualClock { get; init; }
+
     /// <summary>When set, the primary pointer plays this timeline instead of the mouse or the test's script.</summary>
     public PointerScript? PointerScript { get; init; }
 
