@@ -19,20 +19,24 @@ public sealed class FlowManager : Component
     /// <summary>With nobody else left racing, a player who gains less than a unit in this many seconds is stuck for good.</summary>
     public const float StuckSeconds = 5f;
 
+    /// <summary>While enemies still race, a player who gains less than a unit in this many seconds has given the race up.</summary>
+    public const float StuckWhileRacingSeconds = 20f;
+
     private bool _racing;
     private float _progressZ;
     private float _progressTime;
 
     protected override void Start() => Init();
 
-    // A player who fell off the track can never finish, and one stuck against an obstacle after every
-    // enemy has finished or left never will: either race ends, lost as if arriving last, instead of hanging.
+    // A player who fell off the track can never finish, and one stuck against an obstacle may never:
+    // either race ends, lost as if arriving last, instead of hanging (5 s once every enemy is done, 20 s before).
     protected override void Update()
     {
         if (!_racing || GameGraph.LevelManager.LevelComposed is not { } level) return;
         var position = GameGraph.PlayerController.Character.Transform.Position;
-        if (position.Z > _progressZ + 1f || AnyEnemyRacing()) (_progressZ, _progressTime) = (position.Z, Time.GameTime);
-        if (level.HasFallenOff(position) || Time.GameTime - _progressTime > StuckSeconds) EndRace(GameResultState.Lose);
+        if (position.Z > _progressZ + 1f) (_progressZ, _progressTime) = (position.Z, Time.GameTime);
+        var stuckAfter = AnyEnemyRacing() ? StuckWhileRacingSeconds : StuckSeconds;
+        if (level.HasFallenOff(position) || Time.GameTime - _progressTime > stuckAfter) EndRace(GameResultState.Lose);
     }
 
     private static bool AnyEnemyRacing()

@@ -62,4 +62,21 @@ public sealed class FallingOffTests
         }
         Assert.True(game.LogHas("win : False"), "the stuck player lost");
     }
+
+    [Fact]
+    public void APlayerStuckWhileEnemiesStillRaceLosesAfterTwentySeconds()
+    {
+        using var game = GameRun.Start();
+        game.StartRace();
+        game.Host.RunFrames(20);
+        var held = game.Racer.Transform.Position;
+        var frames = 0;
+        for (; frames < 60 * 25 && !game.LogHas("end_level"); frames++)
+        {
+            game.Racer.Transform.Position = held;
+            game.Host.RunFrames(1);
+        }
+        Assert.True(game.LogHas("win : False"), "the stuck player lost");
+        Assert.InRange(frames / 60f, NimboLane.Flow.FlowManager.StuckWhileRacingSeconds - 0.5f, NimboLane.Flow.FlowManager.StuckWhileRacingSeconds + 0.5f);
+    }
 }
