@@ -139,8 +139,9 @@ public sealed class NetworkFaultTests(ITestOutputHelper output)
         {
             if (Paced)
             {
-                var due = WallPerFrame * ++_frameIndex;
-                if (_pace.Elapsed < due) Thread.Sleep(due - _pace.Elapsed);
+                // Read the clock once: read twice, the wait can turn negative in between.
+                var wait = WallPerFrame * ++_frameIndex - _pace.Elapsed;
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
             }
             else
             {
