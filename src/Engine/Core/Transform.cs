@@ -21,6 +21,9 @@ public sealed class Transform : Component
     private bool _worldDirty = true;
     private int _changeStamp;
 
+    // The physics bodies placed by this transform: its own, and those its colliders belong to (once per collider).
+    private List<PhysicsBody>? _bodies;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
@@ -291,18 +294,19 @@ public sealed class Transform : Component
         else Rotation = turn * Rotation;
     }
 
-    private void MarkChanged()
-    {
-        var context = GameObject?.Context;
-        context?.Physics.NoteSceneChanged();
-        MarkChanged(outsideStep: context is not { Clock.InPhysicsStep: true });
-    }
+    internal void LinkBody(PhysicsBody body) => (_bodies ??= new List<PhysicsBody>(1)).Add(body);
+
+    internal void UnlinkBody(PhysicsBody body) => _bodies?.Remove(body);
+
+    private void MarkChanged() => MarkChanged(outsideStep: GameObject?.Context is not { Clock.InPhysicsStep: true });
 
     private void MarkChanged(bool outsideStep)
     {
         _worldDirty = true;
         _changeStamp++;
         if (outsideStep) MovedOutsideStep = true;
+        if (_bodies is { } bodies)
+            foreach (var body in bodies) body.NoteMoved();
         foreach (var child in _children) child.MarkChanged(outsideStep);
     }
 

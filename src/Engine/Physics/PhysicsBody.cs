@@ -43,6 +43,7 @@ internal sealed partial class PhysicsBody
         Rigidbody = rigidbody;
         Native = native.CreateRigidBody();
         Native.Tag = this;
+        transform.LinkBody(this);
         // Jitter raises both bodies' events for one pair; the first body's handler speaks for it.
         Native.BeginCollide += arbiter => { if (ReferenceEquals(arbiter.Body1, Native)) world.OnArbiterBegan(arbiter); };
         Native.EndCollide += arbiter => { if (ReferenceEquals(arbiter.Body1, Native)) world.OnArbiterEnded(arbiter); };
@@ -66,12 +67,16 @@ internal sealed partial class PhysicsBody
     public Rigidbody? Rigidbody { get; }
     public List<Collider> Colliders { get; } = new();
 
+    /// <summary>Whether the world has it on its list of bodies to sync before the next query.</summary>
+    public bool AwaitingSync { get; set; }
+
     private bool IsDynamic => Rigidbody is { IsKinematic: false };
 
     public void Attach(Collider collider)
     {
         Colliders.Add(collider);
         collider.Body = this;
+        collider.Transform.LinkBody(this);
         collider.Layer = collider.GameObject.Layer;
         collider.FrameStamp = -1;
         _shapesDirty = true;
@@ -82,6 +87,7 @@ internal sealed partial class PhysicsBody
         _world.WakeTouching(this);
         RemoveShapes(collider);
         Colliders.Remove(collider);
+        collider.Transform.UnlinkBody(this);
         collider.Body = null;
         _shapesDirty = true;
     }
@@ -95,9 +101,11 @@ internal sealed partial class PhysicsBody
             _world.ForgetShapes(collider);
             collider.Shapes.Clear();
             collider.ShapesBuilt = false;
+            collider.Transform.UnlinkBody(this);
             collider.Body = null;
         }
         Colliders.Clear();
+        Transform.UnlinkBody(this);
         if (Rigidbody is not null) Transform.Interpolation = null;
         _native.Remove(Native);
     }
@@ -105,8 +113,11 @@ internal sealed partial class PhysicsBody
     public void MarkShapesDirty()
     {
         _shapesDirty = true;
-        _world.NoteSceneChanged();
+        _world.NoteMoved(this);
     }
+
+    /// <summary>A transform it depends on changed.</summary>
+    public void NoteMoved() => _world.NoteMoved(this);
 
     public void MarkLayersChanged() => _layersChanged = true;
 

@@ -80,7 +80,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a query, what moved or was resized since the last step or query is synchronised; a mesh edited in place waits for the next step.</summary>
     private void SyncForQuery()
     {
-        if (_sceneVersion != _syncedSceneVersion || _structureDirty || Matrix.Version != _matrixVersion) Sync();
+        if (_fullSyncDue || _structureDirty || Matrix.Version != _matrixVersion) Sync();
+        else if (_moved.Count > 0) SyncMoved();
     }
 
     private bool AcceptsProxy(IDynamicTreeProxy proxy)

@@ -28,8 +28,8 @@ public sealed partial class PhysicsWorld
     private bool _structureDirty;
     private int _matrixVersion;
     private int _nextColliderId;
-    private int _sceneVersion;
-    private int _syncedSceneVersion = -1;
+    private readonly List<PhysicsBody> _moved = new();
+    private bool _fullSyncDue = true;
     private bool _keepAwake;
 
     internal PhysicsWorld(EngineContext context) => _context = context;
@@ -79,7 +79,8 @@ public sealed partial class PhysicsWorld
         _keepAwake = false;
         _native.Step(deltaTime, multiThread: false);
         foreach (var body in _bodies) body.WriteBack();
-        _syncedSceneVersion = _sceneVersion;
+        // The poses just written back are what the world holds already.
+        ForgetMoved();
         EvaluatePairs();
         LastStepTime = Stopwatch.GetElapsedTime(started);
         TotalStepTime += LastStepTime;
@@ -162,8 +163,16 @@ public sealed partial class PhysicsWorld
     /// <summary>No island goes to sleep in the next step (see <see cref="PhysicsBody.HoldAwake"/>).</summary>
     internal void KeepAwakeThroughNextStep() => _keepAwake = true;
 
-    /// <summary>Something a query could see changed (a transform moved, a collider resized).</summary>
-    internal void NoteSceneChanged() => _sceneVersion++;
+    /// <summary>Something a query could see changed that no single body answers for (a collider left, a mesh was edited in place): the next query syncs everything.</summary>
+    internal void NoteSceneChanged() => _fullSyncDue = true;
+
+    /// <summary>The body's transform, one of its colliders' transforms or a collider's size changed: the next query brings it up to date.</summary>
+    internal void NoteMoved(PhysicsBody body)
+    {
+        if (body.AwaitingSync) return;
+        body.AwaitingSync = true;
+        _moved.Add(body);
+    }
 
     internal void RememberShapes(Collider collider)
     {
@@ -196,7 +205,22 @@ public sealed partial class PhysicsWorld
             foreach (var body in _bodies) body.MarkLayersChanged();
         }
         foreach (var body in _bodies) body.SyncFromScene();
-        _syncedSceneVersion = _sceneVersion;
+        _fullSyncDue = false;
+        ForgetMoved();
+    }
+
+    /// <summary>Brings only the bodies that moved since the last sync up to date, which is all a query needs when nothing else changed.</summary>
+    private void SyncMoved()
+    {
+        // Indexed: syncing one body never notes another, but the list must not be enumerated while it could grow.
+        for (var i = 0; i < _moved.Count; i++) _moved[i].SyncFromScene();
+        ForgetMoved();
+    }
+
+    private void ForgetMoved()
+    {
+        foreach (var body in _moved) body.AwaitingSync = false;
+        _moved.Clear();
     }
 
     /// <summary>Gives every Rigidbody its body and every collider the body it belongs to now.</summary>
@@ -241,6 +265,7 @@ public sealed partial class PhysicsWorld
     private void DestroyBody(PhysicsBody body)
     {
         _bodies.Remove(body);
+        if (body.AwaitingSync) _moved.Remove(body);
         body.Destroy();
     }
 
