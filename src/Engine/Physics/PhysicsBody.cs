@@ -70,7 +70,8 @@ internal sealed partial class PhysicsBody
     /// <summary>Whether the world has it on its list of bodies to sync before the next query.</summary>
     public bool AwaitingSync { get; set; }
 
-    private bool IsDynamic => Rigidbody is { IsKinematic: false };
+    /// <summary>Moved by the solver: the only kind that sleeps and can be held awake.</summary>
+    public bool IsDynamic => Rigidbody is { IsKinematic: false };
 
     public void Attach(Collider collider)
     {

@@ -110,15 +110,16 @@ public sealed partial class PhysicsWorld
     internal void WakeTouching(PhysicsBody body)
     {
         _toWake.Clear();
+        // Only dynamic bodies can be held awake; the floor's many triangles are left out before the sort.
         foreach (var arbiter in body.Native.Contacts)
-            if ((ReferenceEquals(arbiter.Body1, body.Native) ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody other)
+            if ((ReferenceEquals(arbiter.Body1, body.Native) ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody { IsDynamic: true } other)
                 _toWake.Add(other);
         // Trigger overlaps make no contact: a sleeping body in a trigger would keep its overlap after the trigger went.
         foreach (var pair in _pairs)
         {
             if (!pair.IsTrigger) continue;
-            if (ReferenceEquals(pair.A.Body, body) && pair.B.Body is { } b) _toWake.Add(b);
-            else if (ReferenceEquals(pair.B.Body, body) && pair.A.Body is { } a) _toWake.Add(a);
+            if (ReferenceEquals(pair.A.Body, body) && pair.B.Body is { IsDynamic: true } b) _toWake.Add(b);
+            else if (ReferenceEquals(pair.B.Body, body) && pair.A.Body is { IsDynamic: true } a) _toWake.Add(a);
         }
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
@@ -142,7 +143,7 @@ public sealed partial class PhysicsWorld
                 _overlaps.Clear();
                 _native!.DynamicTree.Query(_overlaps, bounds);
                 foreach (var proxy in _overlaps)
-                    if (proxy is IColliderShape { Collider.Body: { } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
+                    if (proxy is IColliderShape { Collider.Body: { IsDynamic: true } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
                         _toWake.Add(other);
             }
         }
