@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Nimbo.Engine;
 
 public sealed partial class EngineContext
@@ -9,11 +11,13 @@ public sealed partial class EngineContext
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {
+        var time = Stopwatch.GetTimestamp();
         MakeCurrent();
         Clock.BeginFrame(unscaledDelta);
         Input.BeginFrame();
         Network.PumpCompletions();
         RunPendingStarts();
+        time = Timings.Mark(FramePhase.Input, time);
 
         while (Clock.PhysicsStepDue())
         {
@@ -21,7 +25,7 @@ public sealed partial class EngineContext
             try
             {
                 Dispatch(_fixedUpdates, CallbackKind.FixedUpdate);
-                Physics.Step(GameClock.FixedStep);
+                time = Physics.Step(GameClock.FixedStep, Timings.Mark(FramePhase.FixedUpdate, time));
                 Physics.DispatchContacts();
             }
             finally
@@ -29,16 +33,26 @@ public sealed partial class EngineContext
                 Clock.EndPhysicsStep();
             }
             RunPendingStarts();
+            time = Timings.Mark(FramePhase.Contacts, time);
         }
 
         Dispatch(_updates, CallbackKind.Update);
+        time = Timings.Mark(FramePhase.Update, time);
         Routines.Step();
+        time = Timings.Mark(FramePhase.Routines, time);
         Tweens.Update();
+        time = Timings.Mark(FramePhase.Tweens, time);
         if (Services.TryGet<Animation.AnimationSystem>(out var animation)) animation.Update();
+        time = Timings.Mark(FramePhase.Animation, time);
         Dispatch(_lateUpdates, CallbackKind.LateUpdate);
+        time = Timings.Mark(FramePhase.LateUpdate, time);
         if (Services.TryGet<Cameras.CameraSystem>(out var cameras)) cameras.Update();
+        time = Timings.Mark(FramePhase.Cameras, time);
         draw?.Invoke();
+        time = Timings.Mark(FramePhase.Draw, time);
         EndFrame();
+        Timings.Mark(FramePhase.EndOfFrame, time);
+        Timings.EndFrame();
     }
 
     private void Dispatch(CallbackList list, CallbackKind kind)

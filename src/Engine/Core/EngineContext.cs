@@ -63,6 +63,9 @@ public sealed partial class EngineContext
     /// <summary>The physics world, stepped on the fixed step; its Jitter world is made when the first collider or rigid body appears.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Where this engine's frames spend their time, part by part.</summary>
+    public FrameTimings Timings { get; } = new();
+
     public PlatformLog Log { get; }
     public DataDirectory DataDirectory { get; }
 

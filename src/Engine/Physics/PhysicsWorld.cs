@@ -67,23 +67,32 @@ public sealed partial class PhysicsWorld
 
     private LayerCollisionMatrix Matrix => _context.Layers.Collisions;
 
-    /// <summary>One physics step of <paramref name="deltaTime"/> seconds; contacts it begins or ends wait for <see cref="DispatchContacts"/>.</summary>
-    internal void Step(float deltaTime)
+    /// <summary>
+    /// One physics step of <paramref name="deltaTime"/> seconds, started at the timestamp
+    /// <paramref name="started"/>; contacts it begins or ends wait for <see cref="DispatchContacts"/>.
+    /// Returns the timestamp it ended at.
+    /// </summary>
+    internal long Step(float deltaTime, long started)
     {
-        if (_native is null) return;
-        var started = Stopwatch.GetTimestamp();
+        if (_native is null) return started;
+        var timings = _context.Timings;
         Sync();
         foreach (var body in _bodies) body.ApplyPendingForces();
+        var time = timings.Mark(FramePhase.PhysicsSync, started);
         _stepIndex++;
         _native.AllowDeactivation = !_keepAwake;
         _keepAwake = false;
         _native.Step(deltaTime, multiThread: false);
+        time = timings.Mark(FramePhase.PhysicsSolve, time);
         foreach (var body in _bodies) body.WriteBack();
         // The poses just written back are what the world holds already.
         ForgetMoved();
+        time = timings.Mark(FramePhase.PhysicsWriteBack, time);
         EvaluatePairs();
-        LastStepTime = Stopwatch.GetElapsedTime(started);
+        time = timings.Mark(FramePhase.Contacts, time);
+        LastStepTime = Stopwatch.GetElapsedTime(started, time);
         TotalStepTime += LastStepTime;
+        return time;
     }
 
     internal void Add(Collider collider)

@@ -105,4 +105,29 @@ public sealed class RaycastTests
         Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(x, 10f, 0f), Down, out var hit));
         Assert.Equal(distance, hit.Distance, 4);
     }
+
+    public static TheoryData<string> Moves => new() { "static itself", "static through its parent", "child collider of a body", "body itself", "body through its parent" };
+
+    /// <summary>Queries in a row, with a move between them and no step: the second must see the new place.</summary>
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_collider_moved_between_two_queries_is_hit_where_it_is_now(string how)
+    {
+        using var scene = new PhysicsScene(gravity: false);
+        var holder = new GameObject("holder");
+        var box = scene.Box("box", Vector3.Zero, Vector3.One);
+        box.Transform.SetParent(holder.Transform);
+        if (how.StartsWith("body", StringComparison.Ordinal)) box.AddComponent<Rigidbody>().IsKinematic = true;
+        if (how.StartsWith("child", StringComparison.Ordinal)) holder.AddComponent<Rigidbody>().IsKinematic = true;
+        scene.Steps(1);
+        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down, out var before));
+        Assert.Equal(9.5f, before.Distance, 4);
+
+        var moved = how.EndsWith("parent", StringComparison.Ordinal) ? holder.Transform : box.Transform;
+        moved.LocalPosition = new Vector3(0f, 4f, 0f);
+
+        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down, out var after));
+        Assert.Equal(5.5f, after.Distance, 4);
+        Assert.False(Nimbo.Engine.Physics.Raycast(Origin + new Vector3(0f, -6f, 0f), Down, out _, 10f));
+    }
 }

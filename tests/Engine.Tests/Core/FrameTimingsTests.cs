@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Nimbo.Engine.Tests.TestSupport;
+
+namespace Nimbo.Engine.Tests.Core;
+
+public sealed class FrameTimingsTests
+{
+    private static readonly TimeSpan Busy = TimeSpan.FromMilliseconds(2);
+
+    private sealed class BusyCallbacks : Component
+    {
+        protected internal override void FixedUpdate() => Spin();
+
+        protected internal override void LateUpdate() => Spin();
+
+        private static void Spin()
+        {
+            var start = Stopwatch.GetTimestamp();
+            while (Stopwatch.GetElapsedTime(start) < Busy) { }
+        }
+    }
+
+    [Fact]
+    public void Time_spent_in_callbacks_is_counted_in_their_part_of_the_frame_until_a_reset()
+    {
+        var engine = TestEngine.Create();
+        new GameObject("busy").AddComponent<BusyCallbacks>();
+        new GameObject("floor").AddComponent<BoxCollider>();
+        engine.Frames(3);
+        var timings = engine.Timings;
+
+        Assert.Equal(3, timings.Frames);
+        Assert.True(timings[FramePhase.LateUpdate] >= 3 * Busy);
+        // Three frames of 1/60 s take two or three steps of 1/50 s.
+        Assert.True(timings[FramePhase.FixedUpdate] >= 2 * Busy);
+        Assert.True(timings[FramePhase.PhysicsSolve] > TimeSpan.Zero);
+        Assert.True(timings.Total >= timings[FramePhase.LateUpdate] + timings[FramePhase.FixedUpdate]);
+
+        timings.Reset();
+        Assert.Equal(0, timings.Frames);
+        Assert.Equal(TimeSpan.Zero, timings.Total);
+    }
+}
