@@ -39,6 +39,8 @@ internal static class PerformanceReport
             output.WriteLine(F($"{enemies,8}{run.Bodies,8}{run.Frames,8}{run.FrameMs,10:F3}{run.WorstFrameMs,10:F3}{(double)run.Bytes / run.Frames,10:F0}{run.OursSimPerWall,15:F0}{run.StepMs,14:F3}{run.BareSimPerWall,15:F0}{run.BareSimPerWall / run.OursSimPerWall,11:F2}"));
         }
 
+        WritePhases(output, races[10]);
+
         output.WriteLine();
         output.WriteLine("Level build of shipped chunks (build, destroy, one frame) against the frame alone");
         output.WriteLine($"{"chunks",8}{"build ms",12}{"frame ms",12}{"KB/build",12}");
@@ -80,6 +82,18 @@ internal static class PerformanceReport
         if (windowed) DrawRun.Report(output);
         else output.WriteLine("3 drawing needs a display: run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
         return 0;
+    }
+
+    /// <summary>Where the frame of the 10-enemy race goes, part by part, beside the bare world's step.</summary>
+    private static void WritePhases(TextWriter output, RaceRun run)
+    {
+        output.WriteLine();
+        output.WriteLine("Where a racing frame goes, 10 enemies (microseconds per frame, the engine's own count)");
+        var total = run.PhaseUs.Values.Sum();
+        foreach (var (phase, us) in run.PhaseUs.Where(p => p.Value >= 0.05).OrderByDescending(p => p.Value))
+            output.WriteLine(F($"  {phase,-18}{us,9:F1}{us / total,8:P0}"));
+        output.WriteLine(F($"  {"all",-18}{total,9:F1}"));
+        output.WriteLine(F($"  {"bare Jitter2 step",-18}{run.BareUsPerFrame,9:F1}   (the same bodies, outside the frame)"));
     }
 
     /// <summary>Of three runs, the one whose ratio to the bare world is the median: one run on a shared machine can meet another's load.</summary>

@@ -25,6 +25,12 @@ internal sealed class RaceRun
     public int FramesWithGarbage { get; private set; }
     public int Bodies { get; private set; }
 
+    /// <summary>Microseconds per measured frame in each part of the frame, as the engine counts them.</summary>
+    public IReadOnlyDictionary<FramePhase, double> PhaseUs { get; private set; } = new Dictionary<FramePhase, double>();
+
+    /// <summary>The bare world's steps per measured frame, in microseconds, to set beside the engine's own solve.</summary>
+    public double BareUsPerFrame => BareMs * 1000.0 / Frames;
+
     public double FrameMs => OursMs / Frames;
     public double OursSimPerWall => Frames * HeadlessHost.FrameDelta / (OursMs / 1000.0);
     public double BareSimPerWall => Steps * GameClock.FixedStep / (BareMs / 1000.0);
@@ -40,6 +46,8 @@ internal sealed class RaceRun
         game.Host.RunFrames(UnderWayFrames);
         var counter = new GameObject("Step Counter").AddComponent<StepCounter>();
         var mirror = new BareWorldMirror(game.Host.Context);
+        var timings = game.Host.Context.Timings;
+        timings.Reset();
         try
         {
             for (var i = 0; i < frames && GameSession.Racing; i++)
@@ -67,6 +75,7 @@ internal sealed class RaceRun
                 run.Frames++;
             }
             run.Bodies = game.Host.Context.Physics.NativeWorld!.RigidBodies.Count;
+            run.PhaseUs = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => timings[p].TotalMilliseconds * 1000.0 / timings.Frames);
         }
         finally
         {
