@@ -14,7 +14,7 @@ internal static class PerformanceReport
 {
     private const int MeasuredFrames = 600;
     private const int RaceRepeats = 3;
-    private const int Races = 100;
+    private const int Races = 200;
     private const int StartupRuns = 5;
     private static readonly int[] EnemyCounts = [0, 5, 10, 20, 50];
     private static readonly int[] ChunkCounts = [3, 5, 10, 30];
@@ -51,7 +51,10 @@ internal static class PerformanceReport
             output.WriteLine(F($"{chunks,8}{build.MeanMs,12:F2}{frame.MeanMs,12:F3}{build.BytesPerOp / 1024,12:F0}"));
         }
 
-        var heap = RaceSeries.HeapPerRace(Races, enemies: 10);
+        var series = RaceSeries.HeapPerRace(Races, enemies: 10);
+        var heap = series.Select(r => r.Heap).ToArray();
+        // The offline backlog keeps each race's two events until it is full; from then on nothing should grow.
+        var full = Array.FindIndex(series, r => r.Backlog >= EventSender.MaximumNumberOfEventsPersisted) + 1;
         var events = EventBatchBenchmark.SampleEvents(300);
         var encode = Measure.Repeat(() => Event.ToJson(events), warmUp: 20, iterations: 200);
         var save = MeasureSave();
@@ -59,11 +62,12 @@ internal static class PerformanceReport
 
         output.WriteLine();
         output.WriteLine("Heap after a full collection at the end of each race, 10 enemies, " + Races + " races back to back (KB)");
-        foreach (var race in new[] { 1, 2, 5, 10, 25, 50, 75, 100 }.Where(r => r <= Races))
-            output.Write(F($"  #{race}: {heap[race - 1] / 1024}"));
+        foreach (var race in new[] { 1, 2, 10, 50, 100, 150, 175, 200 }.Where(r => r <= Races))
+            output.Write(F($"  #{race}: {heap[race - 1] / 1024} ({series[race - 1].Backlog} kept)"));
         output.WriteLine();
         var afterFirst = heap.Skip(1).ToArray();
-        output.WriteLine(F($"  after race 1: min {afterFirst.Min() / 1024} KB, max {afterFirst.Max() / 1024} KB; race 100 minus race 2: {(heap[^1] - heap[1]) / 1024} KB"));
+        output.WriteLine(F($"  after race 1: min {afterFirst.Min() / 1024} KB, max {afterFirst.Max() / 1024} KB; race {Races} minus race 2: {(heap[^1] - heap[1]) / 1024} KB"));
+        if (full > 0) output.WriteLine(F($"  the backlog is full from race {full}: race {Races} minus race {full}: {(heap[^1] - heap[full - 1]) / 1024} KB"));
 
         var ten = races[10];
         output.WriteLine();
@@ -71,7 +75,8 @@ internal static class PerformanceReport
         output.WriteLine(F($"1 simulation, 10 enemies (sim s/wall s)   {ten.OursSimPerWall,-14:F0} {ten.BareSimPerWall,-15:F0} {ten.BareSimPerWall / ten.OursSimPerWall,-7:F2} <= 1.3 (bare Jitter2 world, same bodies)"));
         output.WriteLine(F($"2 frame, 10 enemies, no drawing (ms)     {ten.FrameMs,-14:F3} {"",-15} {"",-7} <= 0.5"));
         output.WriteLine(F($"4 bytes per racing frame, 10 enemies      {(double)ten.Bytes / ten.Frames,-14:F0} {"",-15} {"",-7} 0 ({ten.FramesWithGarbage} of {ten.Frames} frames allocated)"));
-        output.WriteLine(F($"4 heap growth, race 2 to race {Races} (KB)      {(heap[^1] - heap[1]) / 1024,-14} {"",-15} {"",-7} 0"));
+        var steady = full > 0 ? full : 2;
+        output.WriteLine(F($"4 heap growth, race {steady} to race {Races} (KB)    {(heap[^1] - heap[steady - 1]) / 1024,-14} {"",-15} {"",-7} 0{(full > 0 ? " (from the race the offline backlog is full)" : "")}"));
         var window = windowed ? "window" : "headless";
         output.WriteLine(F($"5 start-up to first frame, {window} (ms)  {Median(startups.Select(s => s.FirstFrameMs)),-14:F0} {"",-15} {"",-7} < 1000 (median of {StartupRuns}, fresh data folder)"));
         output.WriteLine(F($"5 start-up to race ready, {window} (ms)   {Median(startups.Select(s => s.RaceReadyMs)),-14:F0} {"",-15} {"",-7} < 1000"));
