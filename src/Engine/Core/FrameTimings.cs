@@ -9,7 +9,8 @@ namespace Nimbo.Engine;
 /// </summary>
 public sealed class FrameTimings
 {
-    private static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
+    /// <summary>How many parts a frame is counted in.</summary>
+    public static readonly int PhaseCount = Enum.GetValues<FramePhase>().Length;
 
     private readonly long[] _ticks = new long[PhaseCount];
 

@@ -10,7 +10,8 @@ namespace NimboLane.Debug;
 
 /// <summary>
 /// Live figures of the running game for the developer panel: frame rate and time and the physics
-/// step's cost, averaged over half a second by a <see cref="DiagnosticsSampler"/>, whether the
+/// step's cost and the parts of the frame that cost most, averaged over half a second by a
+/// <see cref="DiagnosticsSampler"/>, whether the
 /// network is forced offline (a switch), the last haptic played, the event sender's pending and
 /// backlog counts and the seed of the shared generator. Texts are made only when the open panel
 /// reads them, so a closed panel costs a few additions a frame.
@@ -24,6 +25,8 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
     private double _frameMilliseconds;
     private double _stepMilliseconds;
     private float _stepsPerFrame;
+    private readonly double[] _partMilliseconds = new double[FrameTimings.PhaseCount];
+    private readonly int[] _partOrder = new int[FrameTimings.PhaseCount];
 
     private DebugDiagnostics(EngineContext engine) => _engine = engine;
 
@@ -49,6 +52,19 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
     /// <summary>The mean wall time of one physics step, and how many steps a frame took.</summary>
     [PanelCategory("Diagnostics")]
     public string PhysicsStep => Format($"{_stepMilliseconds:0.000} ms x {_stepsPerFrame:0.0} a frame");
+
+    /// <summary>The engine's own work in a frame, and the three parts of it that took longest.</summary>
+    [PanelCategory("Diagnostics")]
+    public string FrameWork
+    {
+        get
+        {
+            for (var i = 0; i < _partOrder.Length; i++) _partOrder[i] = i;
+            Array.Sort(_partOrder, (a, b) => _partMilliseconds[b].CompareTo(_partMilliseconds[a]));
+            var (first, second, third) = ((FramePhase)_partOrder[0], (FramePhase)_partOrder[1], (FramePhase)_partOrder[2]);
+            return Format($"{_partMilliseconds.Sum():0.000} ms: {first} {_partMilliseconds[(int)first]:0.000}, {second} {_partMilliseconds[(int)second]:0.000}, {third} {_partMilliseconds[(int)third]:0.000}");
+        }
+    }
 
     /// <summary>Whether the game behaves as if the machine had no network.</summary>
     [PanelCategory("Diagnostics")]
@@ -88,8 +104,9 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
         => GraphSlot<TemplateGraph>.Current.InitDone && TemplateGraph.GameCoordinator is GameCoordinatorImpl { EventSender: EventSender sender } ? sender : null;
 
     /// <summary>Takes a window's averages; the open panel reads them again.</summary>
-    internal void Publish(int frames, double seconds, int steps, TimeSpan stepTime)
+    internal void Publish(int frames, double seconds, int steps, TimeSpan stepTime, ReadOnlySpan<TimeSpan> parts)
     {
+        for (var i = 0; i < parts.Length; i++) _partMilliseconds[i] = frames > 0 ? parts[i].TotalMilliseconds / frames : 0;
         _framesPerSecond = seconds > 0 ? (float)(frames / seconds) : 0f;
         _frameMilliseconds = frames > 0 ? seconds * 1000 / frames : 0;
         _stepMilliseconds = steps > 0 ? stepTime.TotalMilliseconds / steps : 0;

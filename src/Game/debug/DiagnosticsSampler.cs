@@ -2,7 +2,7 @@ using Nimbo.Engine;
 
 namespace NimboLane.Debug;
 
-/// <summary>Counts frames, real seconds and physics steps, and hands <see cref="DebugDiagnostics"/> their averages twice a second.</summary>
+/// <summary>Counts frames, real seconds, physics steps and the time of each part of the frame, and hands <see cref="DebugDiagnostics"/> their averages twice a second.</summary>
 public sealed class DiagnosticsSampler : Component
 {
     public const float WindowSeconds = 0.5f;
@@ -11,6 +11,8 @@ public sealed class DiagnosticsSampler : Component
     private double _seconds;
     private int _stepsAtStart;
     private TimeSpan _stepTimeAtStart;
+    private readonly TimeSpan[] _partsAtStart = new TimeSpan[FrameTimings.PhaseCount];
+    private readonly TimeSpan[] _parts = new TimeSpan[FrameTimings.PhaseCount];
 
     internal DebugDiagnostics? Diagnostics { get; set; }
 
@@ -20,7 +22,15 @@ public sealed class DiagnosticsSampler : Component
         _seconds += Engine.Clock.UnscaledDeltaTime;
         if (_seconds < WindowSeconds) return;
         var physics = Engine.Physics;
-        Diagnostics?.Publish(_frames, _seconds, physics.StepCount - _stepsAtStart, physics.TotalStepTime - _stepTimeAtStart);
+        // Differences, not a reset: others (the benchmark) read the same sums.
+        var timings = Engine.Timings;
+        for (var i = 0; i < _parts.Length; i++)
+        {
+            var sum = timings[(FramePhase)i];
+            _parts[i] = sum - _partsAtStart[i];
+            _partsAtStart[i] = sum;
+        }
+        Diagnostics?.Publish(_frames, _seconds, physics.StepCount - _stepsAtStart, physics.TotalStepTime - _stepTimeAtStart, _parts);
         _frames = 0;
         _seconds = 0;
         _stepsAtStart = physics.StepCount;

@@ -22,6 +22,7 @@ public sealed class DiagnosticsTests
         Assert.Equal("16.67 ms", panel.Property("FrameTime").DisplayText);
         Assert.Matches(@"^\d+\.\d{3} ms x 0\.8 a frame$", panel.Property("PhysicsStep").DisplayText);
         Assert.NotEqual("0.000 ms x 0.8 a frame", panel.Property("PhysicsStep").DisplayText);
+        Assert.Matches(@"^\d+\.\d{3} ms: (\w+ \d+\.\d{3}(, |$)){3}", panel.Property("FrameWork").DisplayText);
         Assert.StartsWith("MediumImpact at ", panel.Property("LastHaptic").DisplayText);
         Assert.Equal(11, panel.Property("Seed").IntValue);
         Assert.Equal(run.Host.Context.Random.Seed, panel.Property("Seed").IntValue);
