@@ -10,7 +10,7 @@ namespace NimboLane.Debug;
 
 /// <summary>
 /// Live figures of the running game for the developer panel: frame rate and time and the physics
-/// step's cost and the parts of the frame that cost most, averaged over half a second by a
+/// step's cost, the frame's own work and its costliest parts, averaged over half a second by a
 /// <see cref="DiagnosticsSampler"/>, whether the
 /// network is forced offline (a switch), the last haptic played, the event sender's pending and
 /// backlog counts and the seed of the shared generator. Texts are made only when the open panel
@@ -53,18 +53,31 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
     [PanelCategory("Diagnostics")]
     public string PhysicsStep => Format($"{_stepMilliseconds:0.000} ms x {_stepsPerFrame:0.0} a frame");
 
-    /// <summary>The engine's own work in a frame, and the three parts of it that took longest.</summary>
+    /// <summary>The engine's own work in a frame, and apart from it the drawing, which in the window waits for the screen too.</summary>
     [PanelCategory("Diagnostics")]
     public string FrameWork
     {
         get
         {
-            for (var i = 0; i < _partOrder.Length; i++) _partOrder[i] = i;
-            Array.Sort(_partOrder, (a, b) => _partMilliseconds[b].CompareTo(_partMilliseconds[a]));
-            var (first, second, third) = ((FramePhase)_partOrder[0], (FramePhase)_partOrder[1], (FramePhase)_partOrder[2]);
-            return Format($"{_partMilliseconds.Sum():0.000} ms: {first} {_partMilliseconds[(int)first]:0.000}, {second} {_partMilliseconds[(int)second]:0.000}, {third} {_partMilliseconds[(int)third]:0.000}");
+            var draw = _partMilliseconds[(int)FramePhase.Draw];
+            return Format($"{_partMilliseconds.Sum() - draw:0.000} ms, draw {draw:0.00} ms");
         }
     }
+
+    /// <summary>The two parts of the frame's own work that took longest, in milliseconds a frame.</summary>
+    [PanelCategory("Diagnostics")]
+    public string CostliestParts
+    {
+        get
+        {
+            for (var i = 0; i < _partOrder.Length; i++) _partOrder[i] = i;
+            Array.Sort(_partOrder, (a, b) => OwnWork(b).CompareTo(OwnWork(a)));
+            var (first, second) = ((FramePhase)_partOrder[0], (FramePhase)_partOrder[1]);
+            return Format($"{first} {_partMilliseconds[(int)first]:0.00}, {second} {_partMilliseconds[(int)second]:0.00}");
+        }
+    }
+
+    private double OwnWork(int part) => part == (int)FramePhase.Draw ? -1 : _partMilliseconds[part];
 
     /// <summary>Whether the game behaves as if the machine had no network.</summary>
     [PanelCategory("Diagnostics")]

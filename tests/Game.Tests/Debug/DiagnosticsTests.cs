@@ -22,7 +22,10 @@ public sealed class DiagnosticsTests
         Assert.Equal("16.67 ms", panel.Property("FrameTime").DisplayText);
         Assert.Matches(@"^\d+\.\d{3} ms x 0\.8 a frame$", panel.Property("PhysicsStep").DisplayText);
         Assert.NotEqual("0.000 ms x 0.8 a frame", panel.Property("PhysicsStep").DisplayText);
-        Assert.Matches(@"^\d+\.\d{3} ms: (\w+ \d+\.\d{3}(, |$)){3}", panel.Property("FrameWork").DisplayText);
+        // Headless, nothing is drawn.
+        Assert.Matches(@"^\d+\.\d{3} ms, draw 0\.00 ms$", panel.Property("FrameWork").DisplayText);
+        Assert.Matches(@"^\w+ \d+\.\d{2}, \w+ \d+\.\d{2}$", panel.Property("CostliestParts").DisplayText);
+        Assert.DoesNotContain("Draw", panel.Property("CostliestParts").DisplayText);
         Assert.StartsWith("MediumImpact at ", panel.Property("LastHaptic").DisplayText);
         Assert.Equal(11, panel.Property("Seed").IntValue);
         Assert.Equal(run.Host.Context.Random.Seed, panel.Property("Seed").IntValue);
