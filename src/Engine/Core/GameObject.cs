@@ -105,9 +105,10 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        // Children are walked by index here and below: the list is an interface, and foreach would box its enumerator.
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -134,7 +135,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
         CollectOwn(found);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(found, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectInChildren(found, includeInactive);
     }
 
     private void CollectOwn<T>(List<T> found) where T : class
@@ -167,7 +168,7 @@ public sealed class GameObject : EngineObject
     internal void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.SetSceneRecursive(scene);
     }
 
     /// <summary>Recomputes the hierarchy flag of this subtree and runs the enable/disable callbacks that follow.</summary>
@@ -181,7 +182,7 @@ public sealed class GameObject : EngineObject
             ActiveInHierarchy = active;
             Context!.OnActivityChanged(this, active);
         }
-        foreach (var child in Transform.Children) child.GameObject.RefreshHierarchyActivity();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshHierarchyActivity();
     }
 
     /// <summary>Sets the own flag without callbacks; used while a copied tree is assembled.</summary>
@@ -192,6 +193,6 @@ public sealed class GameObject : EngineObject
     {
         var parent = Transform.Parent;
         ActiveInHierarchy = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
-        foreach (var child in Transform.Children) child.GameObject.RecomputeActivitySilently();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RecomputeActivitySilently();
     }
 }

@@ -27,7 +27,7 @@ internal sealed class ContactPair
     public bool Touching;
 
     /// <summary>Where the collision began, as A sees it.</summary>
-    public ContactPoint[] Contacts = [];
+    public ContactPoints Contacts;
 
     public bool Involves(Collider collider) => ReferenceEquals(A, collider) || ReferenceEquals(B, collider);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -21,6 +22,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _freePairs = new();
     private readonly List<Component> _receivers = new();
+    private readonly Collision _collision = new();
     private readonly List<Arbiter> _droppedArbiters = new();
     private readonly List<PhysicsBody> _toWake = new();
     private readonly List<IDynamicTreeProxy> _overlaps = new();
@@ -42,7 +44,8 @@ public sealed partial class PhysicsWorld
         _dispatching.Sort(InPairOrder);
         try
         {
-            foreach (var contact in _dispatching)
+            // Callbacks queue into the other list, so this one stays as it is while they run.
+            foreach (ref readonly var contact in CollectionsMarshal.AsSpan(_dispatching))
             {
                 Deliver(contact.A, contact.B, contact, mirrored: false);
                 Deliver(contact.B, contact.A, contact, mirrored: true);
@@ -51,6 +54,7 @@ public sealed partial class PhysicsWorld
         finally
         {
             _dispatching.Clear();
+            _collision.Clear();
         }
     }
 
@@ -60,7 +64,7 @@ public sealed partial class PhysicsWorld
     {
         if (!TryGetColliders(arbiter, out var first, out var second)) return;
         var pair = PairOf(first, second, isTrigger: false);
-        if (pair.Arbiters++ == 0 && !pair.Touching) pair.Contacts = ContactsOf(arbiter, pair);
+        if (pair.Arbiters++ == 0 && !pair.Touching) RecordContacts(arbiter, pair);
     }
 
     internal void OnArbiterEnded(Arbiter arbiter)
@@ -188,14 +192,14 @@ public sealed partial class PhysicsWorld
             if (pair.Touching) Queue(pair.IsTrigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit, pair);
             _pairsByKey.Remove(pair.Key);
             pair.A = pair.B = null!;
-            pair.Contacts = [];
+            pair.Contacts = default;
             _freePairs.Push(pair);
         }
         _pairs.RemoveRange(kept, _pairs.Count - kept);
     }
 
     private void Queue(ContactEventKind kind, ContactPair pair)
-        => _queued.Add(new ContactEvent(kind, pair.Key, pair.A, pair.B, kind is ContactEventKind.CollisionEnter ? pair.Contacts : []));
+        => _queued.Add(new ContactEvent(kind, pair.Key, pair.A, pair.B, kind is ContactEventKind.CollisionEnter ? pair.Contacts : default));
 
     private ContactPair PairOf(Collider first, Collider second, bool isTrigger)
     {
@@ -233,26 +237,21 @@ public sealed partial class PhysicsWorld
         return TryGetColliders(arbiter, out var first, out var second) && _pairsByKey.TryGetValue(KeyOf(first, second), out pair!);
     }
 
-    /// <summary>The contact points Jitter holds for a new arbiter, as the pair's A sees them; none when nobody listens for collisions.</summary>
-    private static ContactPoint[] ContactsOf(Arbiter arbiter, ContactPair pair)
+    /// <summary>Keeps the contact points Jitter holds for a new arbiter, as the pair's A sees them; none when nobody listens for collisions.</summary>
+    private static void RecordContacts(Arbiter arbiter, ContactPair pair)
     {
+        pair.Contacts = default;
         const ContactCallbacks listeners = ContactCallbacks.CollisionEnter;
-        if (!ListensOnEitherSide(pair, listeners)) return [];
+        if (!ListensOnEitherSide(pair, listeners)) return;
         ref var data = ref arbiter.Handle.Data;
         var origin = arbiter.Body1.Position.ToNumerics();
         // Jitter's normal points from the first body to the second; A's points from B toward A.
         var sign = ReferenceEquals(pair.A.Body?.Native, arbiter.Body1) ? -1f : 1f;
         Span<ContactData.Contact> all = [data.Contact0, data.Contact1, data.Contact2, data.Contact3];
         Span<uint> masks = [ContactData.MaskContact0, ContactData.MaskContact1, ContactData.MaskContact2, ContactData.MaskContact3];
-        var used = 0;
-        foreach (var mask in masks)
-            if ((data.UsageMask & mask) != 0) used++;
-        var points = new ContactPoint[used];
-        used = 0;
         for (var i = 0; i < all.Length; i++)
             if ((data.UsageMask & masks[i]) != 0)
-                points[used++] = new ContactPoint(origin + all[i].RelativePosition1.ToNumerics(), all[i].Normal.ToNumerics() * sign, pair.A, pair.B);
-        return points;
+                pair.Contacts.Add(new ContactPoint(origin + all[i].RelativePosition1.ToNumerics(), all[i].Normal.ToNumerics() * sign, pair.A, pair.B));
     }
 
     private static bool ListensOnEitherSide(ContactPair pair, ContactCallbacks callbacks)
@@ -262,13 +261,11 @@ public sealed partial class PhysicsWorld
         => ContactCallbackOverrides.AnyListens(collider.GameObject, callbacks)
            || (collider.AttachedRigidbody is { } rigidbody && ContactCallbackOverrides.AnyListens(rigidbody.GameObject, callbacks));
 
-    private void Deliver(Collider self, Collider other, ContactEvent contact, bool mirrored)
+    private void Deliver(Collider self, Collider other, in ContactEvent contact, bool mirrored)
     {
         CollectReceivers(self, ContactCallbackOverrides.Of(contact.Kind));
         if (_receivers.Count == 0) return;
-        var collision = contact.Kind is ContactEventKind.CollisionEnter or ContactEventKind.CollisionExit
-            ? new Collision(other, mirrored ? Mirror(contact.Contacts) : contact.Contacts)
-            : null;
+        if (contact.Kind is ContactEventKind.CollisionEnter or ContactEventKind.CollisionExit) _collision.Set(other, contact.Contacts, mirrored);
         foreach (var component in _receivers)
         {
             // An earlier callback may have switched this one off.
@@ -279,8 +276,8 @@ public sealed partial class PhysicsWorld
                 {
                     case ContactEventKind.TriggerEnter: component.OnTriggerEnter(other); break;
                     case ContactEventKind.TriggerExit: component.OnTriggerExit(other); break;
-                    case ContactEventKind.CollisionEnter: component.OnCollisionEnter(collision!); break;
-                    default: component.OnCollisionExit(collision!); break;
+                    case ContactEventKind.CollisionEnter: component.OnCollisionEnter(_collision); break;
+                    default: component.OnCollisionExit(_collision); break;
                 }
             }
             catch (Exception e) when (e is not CallbackException)
@@ -288,15 +285,6 @@ public sealed partial class PhysicsWorld
                 _context.ReportError(e, $"On{contact.Kind} of {component.GetType().Name} on {component.Name}");
             }
         }
-    }
-
-    private static ContactPoint[] Mirror(ContactPoint[] contacts)
-    {
-        if (contacts.Length == 0) return contacts;
-        var mirrored = new ContactPoint[contacts.Length];
-        for (var i = 0; i < contacts.Length; i++)
-            mirrored[i] = contacts[i] with { Normal = -contacts[i].Normal, ThisCollider = contacts[i].OtherCollider, OtherCollider = contacts[i].ThisCollider };
-        return mirrored;
     }
 
     /// <summary>The enabled components listening for the callback on the collider's object, and on its Rigidbody's object when that is another one.</summary>

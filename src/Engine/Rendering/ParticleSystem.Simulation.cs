@@ -9,6 +9,18 @@ public sealed partial class ParticleSystem
     private float _emitDebt;
     private Bounds _bounds;
 
+    /// <summary>
+    /// Makes room for as many particles as the cycle keeps alive at once (its bursts and what its
+    /// rate emits over a lifetime), on waking and on play, so a playing system does not grow;
+    /// particles emitted from code may still grow it.
+    /// </summary>
+    private void Reserve()
+    {
+        var bursts = Loop ? MathF.Ceiling(StartLifetime / Cycle) : 1f;
+        var alive = MathF.Min(MaxParticles, BurstCount * bursts + MathF.Ceiling(RateOverTime * StartLifetime) + 1f);
+        if (alive > _particles.Length) Array.Resize(ref _particles, (int)alive);
+    }
+
     /// <summary>Ages and moves the live particles, then emits what the cycle owes for <paramref name="deltaTime"/>.</summary>
     private void Simulate(float deltaTime)
     {
@@ -42,8 +54,7 @@ public sealed partial class ParticleSystem
 
     private void EmitOverTime(float deltaTime)
     {
-        // Code may set any duration; a cycle shorter than content allows would loop without end.
-        var cycle = Duration >= MinimumDuration ? Duration : MinimumDuration;
+        var cycle = Cycle;
         var remaining = cycle - PlaybackTime;
         var emitting = Loop ? deltaTime : MathF.Min(deltaTime, remaining);
         _emitDebt += RateOverTime * emitting;
@@ -66,6 +77,9 @@ public sealed partial class ParticleSystem
             IsEmitting = false;
         }
     }
+
+    // Code may set any duration; a cycle shorter than content allows would loop without end.
+    private float Cycle => Duration >= MinimumDuration ? Duration : MinimumDuration;
 
     private void EmitNow(int count)
     {

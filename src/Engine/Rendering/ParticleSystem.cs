@@ -93,6 +93,7 @@ public sealed partial class ParticleSystem : Renderer
         IsEmitting = true;
         PlaybackTime = 0f;
         _emitDebt = 0f;
+        Reserve();
         EmitNow(BurstCount);
     }
 
@@ -117,6 +118,7 @@ public sealed partial class ParticleSystem : Renderer
     protected internal override void Awake()
     {
         _random = new RandomSource(AutoRandomSeed ? EffectRandom.For(Engine).NextSeed() : RandomSeed);
+        Reserve();
     }
 
     protected internal override void OnEnable()

@@ -27,6 +27,10 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Whether new points are added; existing ones still age and fall away.</summary>
     public bool Emitting = true;
 
+    // Room for Time seconds of points at this rate (up to a cap) is made on waking and enabling, so a steady trail never grows while it plays.
+    private const int PlannedFramesPerSecond = 60;
+    private const int MaxReservedPoints = 1024;
+
     private Vector3[] _positions = new Vector3[16];
     private float[] _times = new float[16];
     private int _first;
@@ -57,6 +61,14 @@ public sealed class TrailRenderer : Renderer
 
     public Color ColorAt(float age) => Color.Lerp(StartColor, EndColor, Time > 0f ? age / Time : 1f);
 
+    protected internal override void Awake() => Reserve();
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        Reserve();
+    }
+
     protected internal override void LateUpdate()
     {
         var now = Engine.Clock.Time;
@@ -73,16 +85,23 @@ public sealed class TrailRenderer : Renderer
 
     private void Add(Vector3 position, float time)
     {
-        if (PositionCount == _positions.Length) Grow();
+        if (PositionCount == _positions.Length) Grow(_positions.Length * 2);
         var slot = Wrap(PositionCount);
         _positions[slot] = position;
         _times[slot] = time;
         PositionCount++;
     }
 
-    private void Grow()
+    private void Reserve()
     {
-        var positions = new Vector3[_positions.Length * 2];
+        // One point a frame at most, each kept up to Time, and the one added before the oldest falls away.
+        var needed = (int)MathF.Min(MathF.Ceiling(Time * PlannedFramesPerSecond) + 2, MaxReservedPoints);
+        if (needed > _positions.Length) Grow(needed);
+    }
+
+    private void Grow(int capacity)
+    {
+        var positions = new Vector3[capacity];
         var times = new float[positions.Length];
         for (var i = 0; i < PositionCount; i++)
         {

@@ -10,13 +10,14 @@ namespace Nimbo.Engine;
 /// </summary>
 public sealed class Routine : IWaitCondition
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    // Most routines never nest: the stack of the frames they wait on is made on the first nesting.
+    private Stack<IEnumerator>? _outer;
 
     internal Routine(Component host, IEnumerator body, int startFrame)
     {
         Host = host;
         StartFrame = startFrame;
-        Frames.Push(body);
+        Top = body;
     }
 
     public Component Host { get; }
@@ -31,4 +32,16 @@ public sealed class Routine : IWaitCondition
 
     internal object? Waiting { get; set; }
     internal double ResumeAt { get; set; }
+
+    /// <summary>The innermost iterator, the one stepped next; none once the body ran out.</summary>
+    internal IEnumerator? Top { get; private set; }
+
+    internal void Nest(IEnumerator nested)
+    {
+        (_outer ??= new Stack<IEnumerator>()).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>The top iterator ran out: the one that nested it resumes.</summary>
+    internal void Unnest() => Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
 }

@@ -87,9 +87,8 @@ public sealed class RoutineScheduler
     private void Advance(Routine routine)
     {
         routine.Waiting = null;
-        while (routine.IsRunning && routine.Frames.Count > 0)
+        while (routine.IsRunning && routine.Top is { } top)
         {
-            var top = routine.Frames.Peek();
             bool moved;
             try
             {
@@ -103,13 +102,13 @@ public sealed class RoutineScheduler
             }
             if (!moved)
             {
-                routine.Frames.Pop();
+                routine.Unnest();
                 continue;
             }
             switch (top.Current)
             {
                 case IEnumerator nested:
-                    routine.Frames.Push(nested);
+                    routine.Nest(nested);
                     continue;
                 case WaitSeconds wait:
                     routine.ResumeAt = _clock.TimeAsDouble + wait.Seconds;

@@ -9,6 +9,8 @@ namespace Nimbo.Engine;
 /// </summary>
 public sealed class TweenEngine
 {
+    internal static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + (b - a) * t;
+
     private readonly GameClock _clock;
     private readonly Action<Exception, string> _reportError;
     private readonly List<Tween> _tweens = new();
@@ -32,7 +34,7 @@ public sealed class TweenEngine
     }
 
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float end, float duration, object? target = null)
-        => To(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, target);
+        => To(getter, setter, end, duration, LerpFloat, target);
 
     public ValueTween<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 end, float duration, object? target = null)
         => To(getter, setter, end, duration, Vector2.Lerp, target);
@@ -49,6 +51,10 @@ public sealed class TweenEngine
     /// </summary>
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target = null)
         => Register(new ValueTween<T>(this, getter, setter, end, duration, interpolate, target));
+
+    /// <summary>A tween of a value of <paramref name="owner"/> through accessors handed the owner, so one static lambda serves every tween of its kind.</summary>
+    internal ValueTween<T> To<T>(object owner, Func<object, T> getter, Action<object, T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target)
+        => Register(new ValueTween<T>(this, owner, getter, owner, setter, end, duration, interpolate, target));
 
     /// <summary>An empty sequence; with only a delay and a completion callback it is a delayed call.</summary>
     public Sequence Sequence() => Register(new Sequence(this));

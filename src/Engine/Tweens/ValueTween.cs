@@ -1,14 +1,17 @@
 namespace Nimbo.Engine;
 
 /// <summary>
-/// A tween of one value, read and written through a getter and a setter. It starts from the value
+/// A tween of one value, read and written through a getter and a setter (each given the object it
+/// was made with, so the engine's own tweens need no closure). It starts from the value
 /// it reads when its delay is over (or from <see cref="From"/>), follows its ease (out-quad unless
 /// set) and may loop. Passes end exactly on the start or end value.
 /// </summary>
 public sealed class ValueTween<T> : Tween
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly object _getterState;
+    private readonly Func<object, T> _getter;
+    private readonly object _setterState;
+    private readonly Action<object, T> _setter;
     private readonly Func<T, T, float, T> _interpolate;
     private readonly T _end;
     private T _start = default!;
@@ -19,12 +22,21 @@ public sealed class ValueTween<T> : Tween
     private LoopType _loopType;
 
     internal ValueTween(TweenEngine engine, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target)
+        : this(engine, getter, static g => ((Func<T>)g)(), setter, static (s, v) => ((Action<T>)s)(v), end, duration, interpolate, target)
+    {
+    }
+
+    internal ValueTween(
+        TweenEngine engine, object getterState, Func<object, T> getter, object setterState, Action<object, T> setter,
+        T end, float duration, Func<T, T, float, T> interpolate, object? target)
         : base(engine, target)
     {
-        ArgumentNullException.ThrowIfNull(getter);
-        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentNullException.ThrowIfNull(getterState);
+        ArgumentNullException.ThrowIfNull(setterState);
         ArgumentNullException.ThrowIfNull(interpolate);
+        _getterState = getterState;
         _getter = getter;
+        _setterState = setterState;
         _setter = setter;
         _interpolate = interpolate;
         _end = end;
@@ -65,7 +77,7 @@ public sealed class ValueTween<T> : Tween
 
     private protected override void OnBegin()
     {
-        if (!_hasFrom) _start = _getter();
+        if (!_hasFrom) _start = _getter(_getterState);
     }
 
     private protected override void Render(double position, bool callbacks) => Apply(PassProgress(position));
@@ -94,6 +106,6 @@ public sealed class ValueTween<T> : Tween
         var value = progress >= 1f ? _end
             : progress <= 0f ? _start
             : _interpolate(_start, _end, Easing.Evaluate(_ease, progress, _overshoot));
-        _setter(value);
+        _setter(_setterState, value);
     }
 }

@@ -19,6 +19,15 @@ public sealed class CharacterMesh : Component
     [Serialized] private TrailRenderer _ballTrail = null!;
     private Vector3 _humanScale;
     private Vector3 _ballScale;
+    private readonly Action _hideHuman;
+    private readonly Action _hideBall;
+
+    public CharacterMesh()
+    {
+        // Made once: every switch of shape ends its shrink with one of them.
+        _hideHuman = () => _humanMesh.Enabled = false;
+        _hideBall = () => _ballMesh.Enabled = false;
+    }
 
     public Transform Human => _humanTransform;
 
@@ -34,24 +43,24 @@ public sealed class CharacterMesh : Component
     public void SwitchToHuman()
     {
         if (_character.CharacterState != CharacterState.Ball) return;
-        Animate(_ballTransform, _ballMesh, _humanTransform, _humanMesh, _humanScale);
+        Animate(_ballTransform, _hideBall, _humanTransform, _humanMesh, _humanScale);
         SwitchTrails(humanOn: true, ballOn: false);
     }
 
     public void SwitchToBall()
     {
         if (_character.CharacterState == CharacterState.Ball) return;
-        Animate(_humanTransform, _humanMesh, _ballTransform, _ballMesh, _ballScale);
+        Animate(_humanTransform, _hideHuman, _ballTransform, _ballMesh, _ballScale);
         SwitchTrails(humanOn: false, ballOn: true);
     }
 
     /// <summary>Shrinks one body away and grows the other in its place.</summary>
-    private void Animate(Transform shrinking, Component shrinkingRenderer, Transform growing, Component growingRenderer, Vector3 fullScale)
+    private void Animate(Transform shrinking, Action hideShrinking, Transform growing, Component growingRenderer, Vector3 fullScale)
     {
         var tweens = Engine.Tweens;
         tweens.Complete(shrinking);
         tweens.Complete(growing);
-        shrinking.ScaleTo(Vector3.Zero, ShrinkSeconds).OnComplete(() => shrinkingRenderer.Enabled = false);
+        shrinking.ScaleTo(Vector3.Zero, ShrinkSeconds).OnComplete(hideShrinking);
         growing.LocalScale = Vector3.Zero;
         growingRenderer.Enabled = true;
         growing.ScaleTo(fullScale, GrowSeconds).SetEase(Ease.OutBounce);

@@ -23,6 +23,9 @@ public sealed class EnemyController : Component
     private Routine? _swerveRoutine;
     private Routine? _jumpRoutine;
     private RigidbodyConstraints _authoredConstraints;
+    // One wait per routine, set anew before each yield.
+    private readonly WaitSeconds _swerveWait = new(0f);
+    private readonly WaitSeconds _jumpWait = new(0f);
 
     public Character Character => _character;
 
@@ -105,7 +108,8 @@ public sealed class EnemyController : Component
         while (_canRun)
         {
             _desiredXPosition = GameRandom.Range(MinXTarget, MaxXTargetExclusive);
-            yield return new WaitSeconds(Draw(_enemyData.XPositionFrequency));
+            _swerveWait.Seconds = Draw(_enemyData.XPositionFrequency);
+            yield return _swerveWait;
         }
     }
 
@@ -113,7 +117,8 @@ public sealed class EnemyController : Component
     {
         while (_canRun)
         {
-            yield return new WaitSeconds(Draw(_enemyData.JumpFrequency));
+            _jumpWait.Seconds = Draw(_enemyData.JumpFrequency);
+            yield return _jumpWait;
             _character.CharacterMovement.Jump();
             // The glide window does not look at the running flag: one open when the enemy stops runs out first.
             var timer = Draw(_enemyData.GliderFrequency);

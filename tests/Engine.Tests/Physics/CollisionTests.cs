@@ -28,11 +28,11 @@ public sealed class CollisionTests
         Assert.Same(ball.GetComponent<SphereCollider>(), seenByGround.Collider);
         Assert.Same(ball.GetComponent<Rigidbody>(), seenByGround.Rigidbody);
         Assert.Null(seenByBall.Rigidbody);
-        Assert.True(seenByBall.ContactCount > 0);
-        var contact = seenByBall.GetContact(0);
+        Assert.NotEmpty(seenByBall.Contacts);
+        var contact = seenByBall.Contacts[0];
         Assert.True(Vector3.Distance(contact.Point, Vector3.Zero) < 0.1f, $"contact at {contact.Point}");
         Assert.True(Vector3.Dot(contact.Normal, Vector3.UnitY) > 0.99f, $"normal {contact.Normal}");
-        Assert.True(Vector3.Dot(seenByGround.GetContact(0).Normal, -Vector3.UnitY) > 0.99f);
+        Assert.True(Vector3.Dot(seenByGround.Contacts[0].Normal, -Vector3.UnitY) > 0.99f);
         Assert.Same(ball.GetComponent<SphereCollider>(), contact.ThisCollider);
 
         ball.Transform.Position = new Vector3(0f, 5f, 0f);
@@ -43,6 +43,29 @@ public sealed class CollisionTests
 
         Assert.Equal(new[] { "collision enter ground", "collision exit ground" }, ballLog.Events);
         Assert.Equal(new[] { "collision enter ball", "collision exit ball" }, groundLog.Events);
+    }
+
+    [Fact]
+    public void Contacts_delivered_in_one_step_each_show_their_own_other_collider_and_points()
+    {
+        using var scene = new PhysicsScene();
+        var ground = scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var left = scene.Ball("left", new Vector3(-3f, 2f, 0f));
+        var right = scene.Ball("right", new Vector3(3f, 2f, 0f));
+
+        scene.Seconds(2f);
+
+        var seen = ground.GetComponent<ContactLog>()!.Collisions;
+        Assert.Equal(2, seen.Count);
+        foreach (var (ball, x) in new[] { (left, -3f), (right, 3f) })
+        {
+            var hit = Assert.Single(seen, s => ReferenceEquals(s.Collider, ball.GetComponent<SphereCollider>()));
+            Assert.Same(ball.GetComponent<Rigidbody>(), hit.Rigidbody);
+            Assert.NotEmpty(hit.Contacts);
+            Assert.All(hit.Contacts, c => Assert.True(MathF.Abs(c.Point.X - x) < 0.1f, $"{ball.Name}'s contact at {c.Point}"));
+            Assert.All(hit.Contacts, c => Assert.Same(ground.GetComponent<BoxCollider>(), c.ThisCollider));
+        }
+        Assert.Same(ground.GetComponent<BoxCollider>(), Assert.Single(left.GetComponent<ContactLog>()!.Collisions).Collider);
     }
 
     [Fact]

@@ -77,6 +77,28 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_kept_wait_is_read_when_yielded_so_a_routine_can_reuse_it_with_a_new_time()
+    {
+        var engine = TestEngine.Create();
+        var resumed = new List<int>();
+        var wait = new WaitSeconds(0.5f);
+        IEnumerator Body()
+        {
+            yield return wait;
+            resumed.Add(Time.FrameCount);
+            wait.Seconds = 0.25f;
+            yield return wait;
+            resumed.Add(Time.FrameCount);
+        }
+        NewHost().StartRoutine(Body());
+        engine.Frames(35);
+        // A change while it waits is for the next yield; this wait keeps the time it was yielded with.
+        wait.Seconds = 10f;
+        engine.Frames(25);
+        Assert.Equal(new[] { 30, 45 }, resumed);
+    }
+
+    [Fact]
     public void Nested_routines_run_to_their_end_before_the_outer_one_goes_on()
     {
         var engine = TestEngine.Create();

@@ -20,6 +20,41 @@ public sealed class TransformTweensTests
         Assert.Equal(new Vector3(9f, 0f, 2f), panel.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    public void Each_axis_move_changes_its_own_coordinate_in_its_own_space(int axis, bool local)
+    {
+        var engine = TestEngine.Create();
+        var parent = new GameObject("parent").Transform;
+        parent.Position = new Vector3(10f, 20f, 30f);
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(1f, 2f, 3f);
+        var start = local ? child.LocalPosition : child.Position;
+        var tweens = new Func<Transform, ValueTween<float>>[]
+        {
+            t => local ? t.LocalMoveXTo(-5f, 0.3f) : t.MoveXTo(-5f, 0.3f),
+            t => local ? t.LocalMoveYTo(-5f, 0.3f) : t.MoveYTo(-5f, 0.3f),
+            t => local ? t.LocalMoveZTo(-5f, 0.3f) : t.MoveZTo(-5f, 0.3f),
+        };
+        tweens[axis](child).SetEase(Ease.Linear);
+
+        engine.Frames(9);
+        var halfway = start;
+        halfway[axis] = (start[axis] - 5f) / 2f;
+        AssertNear(halfway, local ? child.LocalPosition : child.Position);
+        engine.Frames(9);
+
+        var end = start;
+        end[axis] = -5f;
+        AssertNear(end, local ? child.LocalPosition : child.Position);
+    }
+
     [Fact]
     public void World_moves_under_a_parent_end_on_the_world_position()
     {

@@ -14,7 +14,7 @@ public sealed class DesktopHapticsLibrary : IHapticsLibrary
 
     private readonly ILogSink _log;
     private readonly int _capacity;
-    private readonly Queue<PlayedHaptic> _played = new();
+    private readonly Queue<PlayedHaptic> _played;
 
     public DesktopHapticsLibrary(ILogSink log, int capacity = DefaultCapacity)
     {
@@ -22,6 +22,8 @@ public sealed class DesktopHapticsLibrary : IHapticsLibrary
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _log = log;
         _capacity = capacity;
+        // Full size at once, so hits in a race do not grow it.
+        _played = new Queue<PlayedHaptic>(capacity);
     }
 
     /// <summary>The kept effects, oldest first.</summary>

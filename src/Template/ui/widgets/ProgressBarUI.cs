@@ -13,6 +13,9 @@ public sealed class ProgressBarUI : Component
     private const float FillTime = 0.1f;
     private const int TextCapacity = 48;
 
+    // "0%" to "100%", made once: a race changes the text at every percent.
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+
     [Serialized] private UiRect _rect = null!;
     [Serialized] private UiImage _progressionImage = null!;
     [Serialized] private UiImage _transparentImageFill = null!;
@@ -89,6 +92,9 @@ public sealed class ProgressBarUI : Component
         (progression * 100f).TryFormat(text, out var length, "0", CultureInfo.InvariantCulture);
         text[length++] = '%';
         if (ReferenceEquals(_progressionText.Text, _writtenText) && text[..length].SequenceEqual(_writtenText)) return;
-        _writtenText = _progressionText.Text = new string(text[..length]);
+        _writtenText = _progressionText.Text = Known(text[..length]) ?? new string(text[..length]);
     }
+
+    private static string? Known(ReadOnlySpan<char> text)
+        => int.TryParse(text[..^1], NumberStyles.None, CultureInfo.InvariantCulture, out var percent) && percent < Percents.Length ? Percents[percent] : null;
 }
