@@ -34,7 +34,7 @@ public sealed partial class Animator
         var states = _controller.States;
         _states = new BoundState[states.Count];
         var animatesActive = new bool[_targets.Length];
-        for (var s = 0; s < states.Count; s++) _states[s] = BindState(states[s], trackJoints[s], animatesActive);
+        for (var s = 0; s < states.Count; s++) _states[s] = BindState(s, trackJoints[s], animatesActive);
         _activeJoints = Enumerable.Range(0, _targets.Length).Where(j => animatesActive[j]).ToArray();
         _rest = Array.ConvertAll(_targets, AnimationPose.Of);
         _restActive = Array.ConvertAll(_targets, t => t.GameObject.ActiveSelf);
@@ -81,8 +81,9 @@ public sealed partial class Animator
         return trackJoints;
     }
 
-    private BoundState BindState(AnimatorState state, int[] trackJoints, bool[] animatesActive)
+    private BoundState BindState(int index, int[] trackJoints, bool[] animatesActive)
     {
+        var state = _controller!.States[index];
         var tracks = state.Clip!.Tracks;
         var posed = new bool[_targets.Length];
         var poseTracks = new List<BoundTrack>();
@@ -104,7 +105,8 @@ public sealed partial class Animator
             }
         }
         var restJoints = Enumerable.Range(0, _targets.Length).Where(j => !posed[j]).ToArray();
-        return new BoundState(state, poseTracks.ToArray(), activeTracks.ToArray(), restJoints);
+        var leaving = _controller.Transitions.Where(t => t.Leaves(index)).ToArray();
+        return new BoundState(state, poseTracks.ToArray(), activeTracks.ToArray(), restJoints, leaving);
     }
 
     private int StartIndex()

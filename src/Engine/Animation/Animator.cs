@@ -100,11 +100,11 @@ public sealed partial class Animator : Component
     private void TakeTransition()
     {
         var from = _next >= 0 ? _next : _current;
-        var transitions = _controller!.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
+        var transitions = _states[from].Leaving;
+        for (var i = 0; i < transitions.Length; i++)
         {
             var transition = transitions[i];
-            if (!transition.Leaves(from) || !Fires(transition)) continue;
+            if (!Fires(transition)) continue;
             _triggers.Remove(transition.Trigger);
             if (transition.ToIndex != from || (transition.Restarts && _next < 0)) BeginFade(transition.ToIndex, transition.Duration);
             return;
