@@ -7,7 +7,8 @@ namespace Nimbo.Engine.Animation;
 /// is reached still fires there. A trigger whose transition leads to the state already being faded to is
 /// consumed without restarting it, and so is one leading to the state already playing unless the transition
 /// <see cref="AnimatorTransition.Restarts"/> it; <see cref="Play"/> restarts a state.
-/// Joints not animated by the playing clip keep the pose they had when the animator first ran.
+/// Joints not animated by the playing clip keep the pose they had when the animator first ran. With
+/// <see cref="AnimatorCullingMode.CullUpdateTransforms"/> it leaves its joints alone while its figure is not drawn.
 /// </summary>
 public sealed partial class Animator : Component
 {
@@ -15,6 +16,8 @@ public sealed partial class Animator : Component
 
     /// <summary>The state to begin in instead of the controller's default; empty for the default.</summary>
     [Serialized] private string _startState = string.Empty;
+
+    [Serialized] private AnimatorCullingMode _cullingMode = AnimatorCullingMode.AlwaysAnimate;
 
     private readonly HashSet<string> _triggers = new(StringComparer.Ordinal);
     private int _current = -1;
@@ -35,6 +38,13 @@ public sealed partial class Animator : Component
         }
     }
 
+    /// <summary>Whether the joints are posed while no renderer below the object is drawn.</summary>
+    public AnimatorCullingMode CullingMode
+    {
+        get => _cullingMode;
+        set => _cullingMode = value;
+    }
+
     /// <summary>The state playing, or fading out while <see cref="IsInTransition"/>; null with no controller.</summary>
     public string? CurrentState => StateName(EnsureBound() ? _current : -1);
 
@@ -44,7 +54,7 @@ public sealed partial class Animator : Component
     public bool IsInTransition => _next >= 0;
 
     /// <summary>Played time of <see cref="CurrentState"/> in lengths of its clip: past 1 after the first loop.</summary>
-    public float NormalizedTime => EnsureBound() ? _currentTime / _controller!.States[_current].Clip!.Length : 0f;
+    public float NormalizedTime => EnsureBound() ? _currentTime / _states[_current].Clip.Length : 0f;
 
     public void SetTrigger(string name) => _triggers.Add(name ?? throw new ArgumentNullException(nameof(name)));
 
@@ -77,11 +87,10 @@ public sealed partial class Animator : Component
     {
         if (!EnsureBound()) return;
         TakeTransition();
-        var states = _controller!.States;
-        _currentTime += delta * states[_current].Speed;
+        _currentTime += delta * _states[_current].State.Speed;
         if (_next >= 0)
         {
-            _nextTime += delta * states[_next].Speed;
+            _nextTime += delta * _states[_next].State.Speed;
             _fadeElapsed += delta;
             if (_fadeElapsed >= _fadeDuration) EndFade();
         }
@@ -91,11 +100,11 @@ public sealed partial class Animator : Component
     private void TakeTransition()
     {
         var from = _next >= 0 ? _next : _current;
-        var transitions = _controller!.Transitions;
-        for (var i = 0; i < transitions.Count; i++)
+        var transitions = _states[from].Leaving;
+        for (var i = 0; i < transitions.Length; i++)
         {
             var transition = transitions[i];
-            if (!transition.Leaves(from) || !Fires(transition)) continue;
+            if (!Fires(transition)) continue;
             _triggers.Remove(transition.Trigger);
             if (transition.ToIndex != from || (transition.Restarts && _next < 0)) BeginFade(transition.ToIndex, transition.Duration);
             return;
@@ -104,8 +113,8 @@ public sealed partial class Animator : Component
 
     private bool Fires(AnimatorTransition transition)
     {
-        if (transition.Trigger.Length > 0) return _triggers.Contains(transition.Trigger);
-        var clip = _controller!.States[_current].Clip!;
+        if (transition.Trigger.Length > 0) return _triggers.Count > 0 && _triggers.Contains(transition.Trigger);
+        var clip = _states[_current].Clip;
         return _next < 0 && clip.WrapMode == AnimationWrapMode.Hold && _currentTime >= clip.Length;
     }
 
