@@ -69,10 +69,22 @@ public sealed partial class EngineContext
     {
         if (_assembling > 0) return;
         if (!active) Routines.StopAllOn(gameObject);
-        foreach (var component in gameObject.Components.ToArray())
+        // A snapshot, since callbacks may add or remove components; the lists are reused (and nest
+        // when a callback switches another object), so showing and hiding allocates nothing.
+        var snapshot = _activitySnapshots.Count > 0 ? _activitySnapshots.Pop() : new List<Component>();
+        snapshot.AddRange(gameObject.Components);
+        try
         {
-            if (active) Activate(component);
-            else Deactivate(component);
+            foreach (var component in snapshot)
+            {
+                if (active) Activate(component);
+                else Deactivate(component);
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            _activitySnapshots.Push(snapshot);
         }
     }
 

@@ -20,6 +20,7 @@ public sealed partial class EngineContext
     private List<Component> _startQueue = new();
     private List<Component> _startBatch = new();
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly Stack<List<Component>> _activitySnapshots = new();
     private readonly Lazy<PreferencesStore> _preferences;
     private bool _quitDone;
 

@@ -259,8 +259,12 @@ public sealed partial class PhysicsWorld
     private static Rigidbody? OwnerOf(Collider collider)
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
-            foreach (var component in t.GameObject.Components)
-                if (component is Rigidbody { Registered: true } rigidbody) return rigidbody;
+        {
+            // Indexed: the components come as an interface, whose enumerator would be boxed per level.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { Registered: true } rigidbody) return rigidbody;
+        }
         return null;
     }
 
