@@ -24,6 +24,12 @@ public sealed partial class ParticleSystem
     /// <summary>Ages and moves the live particles, then emits what the cycle owes for <paramref name="deltaTime"/>.</summary>
     private void Simulate(float deltaTime)
     {
+        // Most of a race's systems sit idle on the racers; they cost a check a frame.
+        if (ParticleCount == 0 && !IsEmitting)
+        {
+            IsPlaying = false;
+            return;
+        }
         if (deltaTime > 0f) Advance(deltaTime);
         if (IsEmitting) EmitOverTime(deltaTime);
         if (IsPlaying && !IsEmitting && ParticleCount == 0) IsPlaying = false;
@@ -139,13 +145,12 @@ public sealed partial class ParticleSystem
 
     public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.LifeFraction);
 
+    /// <summary>An empty system is a point where it stands, worked out when asked.</summary>
+    private Bounds CurrentBounds => ParticleCount == 0 ? new Bounds(RenderMatrix.Translation, default) : _bounds;
+
     private void UpdateBounds()
     {
-        if (ParticleCount == 0)
-        {
-            _bounds = new Bounds(RenderMatrix.Translation, default);
-            return;
-        }
+        if (ParticleCount == 0) return;
         var (min, max) = (_particles[0].Position, _particles[0].Position);
         var size = 0f;
         for (var i = 0; i < ParticleCount; i++)

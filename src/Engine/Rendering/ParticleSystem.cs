@@ -83,7 +83,7 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>The live particles, in the simulation space.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
-    public override Bounds Bounds => _bounds;
+    public override Bounds Bounds => CurrentBounds;
 
     /// <summary>Starts a new cycle (with its burst), unless already playing.</summary>
     public void Play()

@@ -54,7 +54,7 @@ public sealed class TrailRenderer : Renderer
         _first = 0;
     }
 
-    public override Bounds Bounds => _bounds;
+    public override Bounds Bounds => PositionCount == 0 ? BoundsAround(RenderMatrix.Translation) : _bounds;
 
     /// <summary>The width of the ribbon at a point of that age, in seconds.</summary>
     public float WidthAt(float age) => MathUtil.Lerp(StartWidth, EndWidth, Time > 0f ? age / Time : 1f);
@@ -71,6 +71,8 @@ public sealed class TrailRenderer : Renderer
 
     protected internal override void LateUpdate()
     {
+        // A trail off and faded out (most of a race's, on the racers' hands) costs a check a frame.
+        if (PositionCount == 0 && !Emitting) return;
         var now = Engine.Clock.Time;
         while (PositionCount > 0 && now - _times[_first] > Time)
         {
@@ -120,9 +122,12 @@ public sealed class TrailRenderer : Renderer
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        var margin = new Vector3(MathF.Max(StartWidth, EndWidth) * 0.5f);
-        _bounds = Bounds.FromMinMax(min - margin, max + margin);
+        _bounds = Bounds.FromMinMax(min - Margin, max + Margin);
     }
+
+    private Vector3 Margin => new(MathF.Max(StartWidth, EndWidth) * 0.5f);
+
+    private Bounds BoundsAround(Vector3 head) => Bounds.FromMinMax(head - Margin, head + Margin);
 
     private int Slot(int index)
     {
