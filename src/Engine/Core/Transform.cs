@@ -160,15 +160,18 @@ public sealed class Transform : Component
     {
         get
         {
-            if (TryGetRenderPose(out var position, out var rotation))
+            // The nearest interpolating body at or above carries everything below it: its drawn pose
+            // less its real one, applied to the real placement (one walk up, not one per level).
+            for (var t = this; t is not null; t = t._parent)
             {
-                var current = Interpolation!;
+                if (!t.TryGetRenderPose(out var position, out var rotation)) continue;
+                var current = t.Interpolation!;
                 var undo = Matrix4x4.CreateTranslation(-current.CurrentPosition)
                            * Matrix4x4.CreateFromQuaternion(rotation * Quaternion.Conjugate(current.CurrentRotation))
                            * Matrix4x4.CreateTranslation(position);
                 return LocalToWorldMatrix * undo;
             }
-            return _parent is not null && _parent.IsRenderInterpolated() ? LocalMatrix() * _parent.RenderMatrix : LocalToWorldMatrix;
+            return LocalToWorldMatrix;
         }
     }
 

@@ -30,16 +30,18 @@ public sealed partial class ParticleSystem
             IsPlaying = false;
             return;
         }
-        if (deltaTime > 0f) Advance(deltaTime);
-        if (IsEmitting) EmitOverTime(deltaTime);
+        // Read once: under a racer's interpolated body the drawn placement is worked out anew each time.
+        var placement = RenderMatrix;
+        if (deltaTime > 0f) Advance(deltaTime, placement);
+        if (IsEmitting) EmitOverTime(deltaTime, placement);
         if (IsPlaying && !IsEmitting && ParticleCount == 0) IsPlaying = false;
-        UpdateBounds();
+        UpdateBounds(placement);
     }
 
-    private void Advance(float deltaTime)
+    private void Advance(float deltaTime, in Matrix4x4 placement)
     {
         var gravity = new Vector3(0f, -StandardGravity * GravityModifier, 0f);
-        if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero && Matrix4x4.Invert(RenderMatrix, out var toLocal))
+        if (SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero && Matrix4x4.Invert(placement, out var toLocal))
             gravity = Vector3.TransformNormal(gravity, toLocal);
         var keep = MathF.Max(0f, 1f - Drag * deltaTime);
         for (var i = 0; i < ParticleCount;)
@@ -58,7 +60,7 @@ public sealed partial class ParticleSystem
         }
     }
 
-    private void EmitOverTime(float deltaTime)
+    private void EmitOverTime(float deltaTime, in Matrix4x4 placement)
     {
         var cycle = Cycle;
         var remaining = cycle - PlaybackTime;
@@ -66,7 +68,7 @@ public sealed partial class ParticleSystem
         _emitDebt += RateOverTime * emitting;
         var due = (int)_emitDebt;
         _emitDebt -= due;
-        EmitNow(due);
+        EmitNow(due, placement);
         PlaybackTime += deltaTime;
         if (PlaybackTime < cycle) return;
         if (Loop)
@@ -74,7 +76,7 @@ public sealed partial class ParticleSystem
             while (PlaybackTime >= cycle)
             {
                 PlaybackTime -= cycle;
-                EmitNow(BurstCount);
+                EmitNow(BurstCount, placement);
             }
         }
         else
@@ -87,14 +89,15 @@ public sealed partial class ParticleSystem
     // Code may set any duration; a cycle shorter than content allows would loop without end.
     private float Cycle => Duration >= MinimumDuration ? Duration : MinimumDuration;
 
-    private void EmitNow(int count)
+    private void EmitNow(int count) => EmitNow(count, RenderMatrix);
+
+    private void EmitNow(int count, in Matrix4x4 placement)
     {
         count = Math.Min(count, MaxParticles - ParticleCount);
         if (count <= 0) return;
         if (ParticleCount + count > _particles.Length)
             Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(_particles.Length * 2, ParticleCount + count)));
         var world = SimulationSpace == ParticleSimulationSpace.World;
-        var placement = RenderMatrix;
         for (var i = 0; i < count; i++)
         {
             var (position, direction) = Spawn();
@@ -148,7 +151,7 @@ public sealed partial class ParticleSystem
     /// <summary>An empty system is a point where it stands, worked out when asked.</summary>
     private Bounds CurrentBounds => ParticleCount == 0 ? new Bounds(RenderMatrix.Translation, default) : _bounds;
 
-    private void UpdateBounds()
+    private void UpdateBounds(in Matrix4x4 placement)
     {
         if (ParticleCount == 0) return;
         var (min, max) = (_particles[0].Position, _particles[0].Position);
@@ -160,6 +163,6 @@ public sealed partial class ParticleSystem
             size = MathF.Max(size, SizeOf(_particles[i]));
         }
         var margin = new Vector3(size * 0.5f);
-        _bounds = Bounds.FromMinMax(min - margin, max + margin).TransformedBy(SimulationToWorld);
+        _bounds = Bounds.FromMinMax(min - margin, max + margin).TransformedBy(SimulationSpace == ParticleSimulationSpace.Local ? placement : Matrix4x4.Identity);
     }
 }
