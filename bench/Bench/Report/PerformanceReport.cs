@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbo.Engine;
 using NimboLane.Flow;
 using QEV.Kit.EventKit;
 
@@ -74,7 +75,7 @@ internal static class PerformanceReport
         output.WriteLine("Figure                                   ours           baseline        ratio   aim");
         output.WriteLine(F($"1 simulation, 10 enemies (sim s/wall s)   {ten.OursSimPerWall,-14:F0} {ten.BareSimPerWall,-15:F0} {ten.BareSimPerWall / ten.OursSimPerWall,-7:F2} <= 1.3 (bare Jitter2 world, same bodies)"));
         output.WriteLine(F($"2 frame, 10 enemies, no drawing (ms)     {ten.FrameMs,-14:F3} {"",-15} {"",-7} <= 0.5"));
-        output.WriteLine(F($"4 bytes per racing frame, 10 enemies      {(double)ten.Bytes / ten.Frames,-14:F0} {"",-15} {"",-7} 0 ({ten.FramesWithGarbage} of {ten.Frames} frames allocated)"));
+        output.WriteLine(F($"4 bytes per racing frame, 10 enemies      {(double)ten.Bytes / ten.Frames,-14:F0} {"",-15} {"",-7} 0 ({ten.FramesWithGarbage} of {ten.Frames} frames allocated; {ten.PhaseBytes[FramePhase.PhysicsSolve]:F0} in the physics library's step)"));
         var steady = full > 0 ? full : 2;
         output.WriteLine(F($"4 heap growth, race {steady} to race {Races} (KB)    {(heap[^1] - heap[steady - 1]) / 1024,-14} {"",-15} {"",-7} 0{(full > 0 ? " (from the race the offline backlog is full)" : "")}"));
         var window = windowed ? "window" : "headless";
@@ -93,11 +94,12 @@ internal static class PerformanceReport
     private static void WritePhases(TextWriter output, RaceRun run)
     {
         output.WriteLine();
-        output.WriteLine("Where a racing frame goes, 10 enemies (microseconds per frame, the engine's own count)");
+        output.WriteLine("Where a racing frame goes, 10 enemies (per frame, the engine's own count)");
+        output.WriteLine($"  {"part",-18}{"us",9}{"share",8}{"bytes",8}");
         var total = run.PhaseUs.Values.Sum();
         foreach (var (phase, us) in run.PhaseUs.Where(p => p.Value >= 0.05).OrderByDescending(p => p.Value))
-            output.WriteLine(F($"  {phase,-18}{us,9:F1}{us / total,8:P0}"));
-        output.WriteLine(F($"  {"all",-18}{total,9:F1}"));
+            output.WriteLine(F($"  {phase,-18}{us,9:F1}{us / total,8:P0}{run.PhaseBytes[phase],8:F0}"));
+        output.WriteLine(F($"  {"all",-18}{total,9:F1}{"",8}{run.PhaseBytes.Values.Sum(),8:F0}"));
         output.WriteLine(F($"  {"bare Jitter2 step",-18}{run.BareUsPerFrame,9:F1}   (the same bodies, outside the frame)"));
     }
 

@@ -28,6 +28,9 @@ internal sealed class RaceRun
     /// <summary>Microseconds per measured frame in each part of the frame, as the engine counts them.</summary>
     public IReadOnlyDictionary<FramePhase, double> PhaseUs { get; private set; } = new Dictionary<FramePhase, double>();
 
+    /// <summary>Main-thread bytes per measured frame in each part of the frame.</summary>
+    public IReadOnlyDictionary<FramePhase, double> PhaseBytes { get; private set; } = new Dictionary<FramePhase, double>();
+
     /// <summary>The bare world's steps per measured frame, in microseconds, to set beside the engine's own solve.</summary>
     public double BareUsPerFrame => BareMs * 1000.0 / Frames;
 
@@ -76,6 +79,7 @@ internal sealed class RaceRun
             }
             run.Bodies = game.Host.Context.Physics.NativeWorld!.RigidBodies.Count;
             run.PhaseUs = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => timings[p].TotalMilliseconds * 1000.0 / timings.Frames);
+            run.PhaseBytes = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => (double)timings.BytesIn(p) / timings.Frames);
         }
         finally
         {

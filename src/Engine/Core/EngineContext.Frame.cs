@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Nimbo.Engine;
 
 public sealed partial class EngineContext
@@ -11,7 +9,7 @@ public sealed partial class EngineContext
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {
-        var time = Stopwatch.GetTimestamp();
+        var time = Timings.BeginFrame();
         MakeCurrent();
         Clock.BeginFrame(unscaledDelta);
         Input.BeginFrame();

@@ -11,7 +11,13 @@ public sealed class FrameTimingsTests
     {
         protected internal override void FixedUpdate() => Spin();
 
-        protected internal override void LateUpdate() => Spin();
+        public List<byte[]> Kept { get; } = new();
+
+        protected internal override void LateUpdate()
+        {
+            Spin();
+            Kept.Add(new byte[1000]);
+        }
 
         private static void Spin()
         {
@@ -21,10 +27,10 @@ public sealed class FrameTimingsTests
     }
 
     [Fact]
-    public void Time_spent_in_callbacks_is_counted_in_their_part_of_the_frame_until_a_reset()
+    public void Time_and_bytes_spent_in_callbacks_are_counted_in_their_part_of_the_frame_until_a_reset()
     {
         var engine = TestEngine.Create();
-        new GameObject("busy").AddComponent<BusyCallbacks>();
+        var busy = new GameObject("busy").AddComponent<BusyCallbacks>();
         new GameObject("floor").AddComponent<BoxCollider>();
         engine.Frames(3);
         var timings = engine.Timings;
@@ -35,9 +41,12 @@ public sealed class FrameTimingsTests
         Assert.True(timings[FramePhase.FixedUpdate] >= 2 * Busy);
         Assert.True(timings[FramePhase.PhysicsSolve] > TimeSpan.Zero);
         Assert.True(timings.Total >= timings[FramePhase.LateUpdate] + timings[FramePhase.FixedUpdate]);
+        Assert.InRange(timings.BytesIn(FramePhase.LateUpdate), 3 * 1000, 3 * 1000 + 3 * 200);
+        Assert.Equal(3, busy.Kept.Count);
 
         timings.Reset();
         Assert.Equal(0, timings.Frames);
         Assert.Equal(TimeSpan.Zero, timings.Total);
+        Assert.Equal(0, timings.BytesIn(FramePhase.LateUpdate));
     }
 }
