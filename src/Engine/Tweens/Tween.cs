@@ -24,7 +24,7 @@ public abstract class Tween : IWaitCondition
     }
 
     /// <summary>The object whose values the tween changes; none for a sequence.</summary>
-    public object? Target { get; }
+    public object? Target { get; private set; }
 
     /// <summary>What kills and completes find it by besides its target; the target unless set.</summary>
     public object? Tag { get; internal set; }
@@ -46,6 +46,9 @@ public abstract class Tween : IWaitCondition
     internal Sequence? Parent { get; set; }
     internal int CreatedFrame { get; set; }
 
+    /// <summary>Its engine may reuse it once it has ended (see <see cref="ValueTween{T}.SetRecyclable"/>).</summary>
+    internal bool Recyclable { get; set; }
+
     /// <summary>Its timing is fixed once it ran or was placed in a sequence.</summary>
     internal bool IsLocked => Parent is not null || _counting || _started;
 
@@ -57,6 +60,21 @@ public abstract class Tween : IWaitCondition
     internal string Description => (Tag ?? Target)?.ToString() ?? "an untagged tween";
 
     private protected TweenEngine Engine { get; }
+
+    /// <summary>Back to the state of a new tween of <paramref name="target"/>, for reuse by its engine.</summary>
+    private protected void Restart(object? target)
+    {
+        _elapsed = 0d;
+        _counting = _started = false;
+        IsPlaying = true;
+        IsComplete = false;
+        Delay = 0f;
+        UsesUnscaledTime = false;
+        Completed = null;
+        Parent = null;
+        Recyclable = false;
+        Target = Tag = target;
+    }
 
     /// <summary>Stops it where it is, without callbacks; with <paramref name="complete"/>, completes it instead.</summary>
     public void Kill(bool complete = false) => Stop(complete, callbacks: true);

@@ -14,6 +14,8 @@ public sealed class TweenEngine
     private readonly GameClock _clock;
     private readonly Action<Exception, string> _reportError;
     private readonly List<Tween> _tweens = new();
+    private readonly Dictionary<Type, Stack<Tween>> _spare = new();
+    private Predicate<Tween>? _retire;
 
     internal TweenEngine(GameClock clock, Action<Exception, string> reportError)
     {
@@ -50,11 +52,15 @@ public sealed class TweenEngine
     /// eases take below 0 and above 1. A destroyed <paramref name="target"/> ends the tween silently.
     /// </summary>
     public ValueTween<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target = null)
-        => Register(new ValueTween<T>(this, getter, setter, end, duration, interpolate, target));
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        return Make(getter, static g => ((Func<T>)g)(), setter, static (s, v) => ((Action<T>)s)(v), end, duration, interpolate, target);
+    }
 
     /// <summary>A tween of a value of <paramref name="owner"/> through accessors handed the owner, so one static lambda serves every tween of its kind.</summary>
     internal ValueTween<T> To<T>(object owner, Func<object, T> getter, Action<object, T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target)
-        => Register(new ValueTween<T>(this, owner, getter, owner, setter, end, duration, interpolate, target));
+        => Make(owner, getter, owner, setter, end, duration, interpolate, target);
 
     /// <summary>An empty sequence; with only a delay and a completion callback it is a delayed call.</summary>
     public Sequence Sequence() => Register(new Sequence(this));
@@ -97,7 +103,7 @@ public sealed class TweenEngine
                 _reportError(e, $"tween of {tween.Description}");
             }
         }
-        _tweens.RemoveAll(static tween => !IsRunning(tween));
+        _tweens.RemoveAll(_retire ??= Retire);
     }
 
     internal void Invoke(Action? callback, Tween tween)
@@ -114,6 +120,30 @@ public sealed class TweenEngine
     }
 
     private static bool IsRunning(Tween tween) => tween.IsPlaying && tween.Parent is null;
+
+    /// <summary>A recyclable tween made again from an ended one of its kind, or a new one.</summary>
+    private ValueTween<T> Make<T>(
+        object getterState, Func<object, T> getter, object setterState, Action<object, T> setter,
+        T end, float duration, Func<T, T, float, T> interpolate, object? target)
+    {
+        var tween = _spare.TryGetValue(typeof(ValueTween<T>), out var spare) && spare.TryPop(out var ended)
+            ? ((ValueTween<T>)ended).Reuse(getterState, getter, setterState, setter, end, duration, interpolate, target)
+            : new ValueTween<T>(this, getterState, getter, setterState, setter, end, duration, interpolate, target);
+        return Register(tween);
+    }
+
+    /// <summary>Leaves the list once it stopped running; an ended recyclable one is kept for reuse (one inside a sequence belongs to it).</summary>
+    private bool Retire(Tween tween)
+    {
+        if (IsRunning(tween)) return false;
+        if (tween is { Recyclable: true, IsPlaying: false, Parent: null })
+        {
+            var type = tween.GetType();
+            if (!_spare.TryGetValue(type, out var spare)) _spare[type] = spare = new Stack<Tween>();
+            spare.Push(tween);
+        }
+        return true;
+    }
 
     private T Register<T>(T tween) where T : Tween
     {

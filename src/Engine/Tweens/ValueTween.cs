@@ -8,12 +8,12 @@ namespace Nimbo.Engine;
 /// </summary>
 public sealed class ValueTween<T> : Tween
 {
-    private readonly object _getterState;
-    private readonly Func<object, T> _getter;
-    private readonly object _setterState;
-    private readonly Action<object, T> _setter;
-    private readonly Func<T, T, float, T> _interpolate;
-    private readonly T _end;
+    private object _getterState = null!;
+    private Func<object, T> _getter = null!;
+    private object _setterState = null!;
+    private Action<object, T> _setter = null!;
+    private Func<T, T, float, T> _interpolate = null!;
+    private T _end = default!;
     private T _start = default!;
     private bool _hasFrom;
     private Ease _ease = Ease.OutQuad;
@@ -21,30 +21,14 @@ public sealed class ValueTween<T> : Tween
     private int _loops = 1;
     private LoopType _loopType;
 
-    internal ValueTween(TweenEngine engine, Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> interpolate, object? target)
-        : this(engine, getter, static g => ((Func<T>)g)(), setter, static (s, v) => ((Action<T>)s)(v), end, duration, interpolate, target)
-    {
-    }
-
     internal ValueTween(
         TweenEngine engine, object getterState, Func<object, T> getter, object setterState, Action<object, T> setter,
         T end, float duration, Func<T, T, float, T> interpolate, object? target)
         : base(engine, target)
-    {
-        ArgumentNullException.ThrowIfNull(getterState);
-        ArgumentNullException.ThrowIfNull(setterState);
-        ArgumentNullException.ThrowIfNull(interpolate);
-        _getterState = getterState;
-        _getter = getter;
-        _setterState = setterState;
-        _setter = setter;
-        _interpolate = interpolate;
-        _end = end;
-        Duration = CheckTime(duration, nameof(duration));
-    }
+        => Set(getterState, getter, setterState, setter, end, duration, interpolate);
 
     /// <summary>Seconds of one pass.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     internal override double Length => Duration <= 0f ? 0d : _loops < 0 ? double.PositiveInfinity : (double)Duration * _loops;
 
@@ -53,6 +37,17 @@ public sealed class ValueTween<T> : Tween
     {
         _ease = ease;
         _overshoot = overshoot;
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the engine reuse this tween for a later one once it has ended, so a tween made again and
+    /// again (at each of a racer's shape switches) leaves no garbage. Keep no reference to it and do
+    /// not yield it: after its end the handle may already drive another tween.
+    /// </summary>
+    public ValueTween<T> SetRecyclable()
+    {
+        Recyclable = true;
         return this;
     }
 
@@ -73,6 +68,36 @@ public sealed class ValueTween<T> : Tween
         _start = start;
         _hasFrom = true;
         return this;
+    }
+
+    /// <summary>Made anew from a tween that has ended, as if by the constructor.</summary>
+    internal ValueTween<T> Reuse(
+        object getterState, Func<object, T> getter, object setterState, Action<object, T> setter,
+        T end, float duration, Func<T, T, float, T> interpolate, object? target)
+    {
+        Set(getterState, getter, setterState, setter, end, duration, interpolate);
+        Restart(target);
+        _start = default!;
+        _hasFrom = false;
+        _ease = Ease.OutQuad;
+        _overshoot = Easing.DefaultOvershoot;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        return this;
+    }
+
+    private void Set(object getterState, Func<object, T> getter, object setterState, Action<object, T> setter, T end, float duration, Func<T, T, float, T> interpolate)
+    {
+        ArgumentNullException.ThrowIfNull(getterState);
+        ArgumentNullException.ThrowIfNull(setterState);
+        ArgumentNullException.ThrowIfNull(interpolate);
+        Duration = CheckTime(duration, nameof(duration));
+        _getterState = getterState;
+        _getter = getter;
+        _setterState = setterState;
+        _setter = setter;
+        _interpolate = interpolate;
+        _end = end;
     }
 
     private protected override void OnBegin()

@@ -24,8 +24,8 @@ public sealed class CharacterAnimation : Component
         var human = _character.CharacterMesh.Human;
         // Also finishes at once a grow that the mesh switch started a moment ago.
         Engine.Tweens.Complete(human);
-        human.LocalMoveTo(Vector3.Zero, PoseSeconds);
-        human.RotateTo(worldEuler, PoseSeconds);
+        human.LocalMoveTo(Vector3.Zero, PoseSeconds).SetRecyclable();
+        human.RotateTo(worldEuler, PoseSeconds).SetRecyclable();
         _animator.SetTrigger(trigger);
     }
 }

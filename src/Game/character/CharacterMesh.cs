@@ -60,10 +60,11 @@ public sealed class CharacterMesh : Component
         var tweens = Engine.Tweens;
         tweens.Complete(shrinking);
         tweens.Complete(growing);
-        shrinking.ScaleTo(Vector3.Zero, ShrinkSeconds).OnComplete(hideShrinking);
+        // Made at every switch of every racer and found again only by their transforms: reused once ended.
+        shrinking.ScaleTo(Vector3.Zero, ShrinkSeconds).OnComplete(hideShrinking).SetRecyclable();
         growing.LocalScale = Vector3.Zero;
         growingRenderer.Enabled = true;
-        growing.ScaleTo(fullScale, GrowSeconds).SetEase(Ease.OutBounce);
+        growing.ScaleTo(fullScale, GrowSeconds).SetEase(Ease.OutBounce).SetRecyclable();
     }
 
     private void SwitchTrails(bool humanOn, bool ballOn)
