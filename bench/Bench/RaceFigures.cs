@@ -66,7 +66,9 @@ internal static class RaceFigures
                 $"steady_bytes_per_frame={steadyBytes.Average():F1} steady_frames_allocating={steadyBytes.Count(b => b > 0)}/{steadyBytes.Count}"));
             measured++;
             if (types is null) continue;
-            foreach (var (type, count) in types.Samples.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
+            types.Listening = false;
+            // A snapshot: the runtime's listener thread may still be adding samples.
+            foreach (var (type, count) in types.Samples.ToArray().OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
                 output.WriteLine($"  allocation samples: {count} {type}");
         }
         return 0;

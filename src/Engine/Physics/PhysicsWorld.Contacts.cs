@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Nimbo.Engine;
 
@@ -26,6 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Arbiter> _droppedArbiters = new();
     private readonly List<PhysicsBody> _toWake = new();
     private readonly List<IDynamicTreeProxy> _overlaps = new();
+    private readonly List<JBoundingBox> _shapeBounds = new();
     private List<ContactEvent> _queued = new();
     private List<ContactEvent> _dispatching = new();
     private int _stepIndex;
@@ -138,24 +140,49 @@ public sealed partial class PhysicsWorld
     internal void WakeOverlapping(PhysicsBody body)
     {
         _toWake.Clear();
+        _shapeBounds.Clear();
         var (orientation, position) = (body.Native.Orientation, body.Native.Position);
         foreach (var collider in body.Colliders)
         {
             foreach (var shape in collider.Shapes)
             {
                 ShapeHelper.CalculateBoundingBox(shape, orientation, position, out var bounds);
-                _overlaps.Clear();
-                _native!.DynamicTree.Query(_overlaps, bounds);
-                foreach (var proxy in _overlaps)
-                    if (proxy is IColliderShape { Collider.Body: { IsDynamic: true } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
-                        _toWake.Add(other);
+                _shapeBounds.Add(bounds);
             }
         }
+        // One query when one shape's bounds hold all the others' (a racer's trigger sphere round its
+        // ball) finds what a query per shape would.
+        var enclosing = Enclosing(_shapeBounds);
+        if (enclosing >= 0) CollectSleepers(body, _shapeBounds[enclosing]);
+        else
+            foreach (var bounds in _shapeBounds) CollectSleepers(body, bounds);
+        _overlaps.Clear();
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();
         _toWake.Clear();
+    }
+
+    private void CollectSleepers(PhysicsBody body, in JBoundingBox bounds)
+    {
         _overlaps.Clear();
+        _native!.DynamicTree.Query(_overlaps, bounds);
+        foreach (var proxy in _overlaps)
+            if (proxy is IColliderShape { Collider.Body: { IsDynamic: true } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
+                _toWake.Add(other);
+    }
+
+    /// <summary>The index of the box that holds all the others, or −1.</summary>
+    private static int Enclosing(List<JBoundingBox> boxes)
+    {
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var holdsAll = true;
+            for (var j = 0; j < boxes.Count && holdsAll; j++)
+                holdsAll = i == j || JBoundingBox.Contains(boxes[i], boxes[j]);
+            if (holdsAll) return i;
+        }
+        return -1;
     }
 
     /// <summary>After a step: pairs that began touching get their enter callback queued, pairs that stopped their exit.</summary>
