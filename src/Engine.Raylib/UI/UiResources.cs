@@ -4,7 +4,9 @@ namespace Nimbo.Engine.UI;
 
 /// <summary>
 /// The UI's fonts on the GPU: the two fonts, loaded once at a large size with mipmaps so they stay
-/// smooth when drawn small. Image textures share the scene's texture uploads.
+/// smooth when drawn small. Their glyphs and mipmaps are made on worker threads from the moment the
+/// renderer is made, while the game loads its content (a tenth of a second of the first frame
+/// otherwise), and only uploaded at the first frame. Image textures share the scene's texture uploads.
 /// </summary>
 internal sealed class UiResources : IDisposable
 {
@@ -14,6 +16,13 @@ internal sealed class UiResources : IDisposable
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC }).ToArray();
 
     private readonly Dictionary<FontMetrics, Font> _fonts = new();
+    private readonly Dictionary<string, Task<RasterizedFont?>> _rasterizing = new();
+
+    public UiResources()
+    {
+        foreach (var path in new[] { UiFonts.RegularPath, UiFonts.BoldPath })
+            if (File.Exists(path)) _rasterizing[path] = Task.Run(() => RasterizedFont.Rasterize(path, FontLoadSize, Codepoints));
+    }
 
     public Font FontFor(FontMetrics metrics)
     {
@@ -24,9 +33,11 @@ internal sealed class UiResources : IDisposable
         }
         else
         {
-            font = Raylib.LoadFontEx(metrics.Path, FontLoadSize, Codepoints, Codepoints.Length);
+            font = _rasterizing.Remove(metrics.Path, out var rasterizing) && rasterizing.Result is { } glyphs
+                ? glyphs.Upload()
+                : Raylib.LoadFontEx(metrics.Path, FontLoadSize, Codepoints, Codepoints.Length);
             var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
+            if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
         }
@@ -36,6 +47,8 @@ internal sealed class UiResources : IDisposable
 
     public void Dispose()
     {
+        foreach (var rasterizing in _rasterizing.Values) rasterizing.Result?.Free();
+        _rasterizing.Clear();
         foreach (var (metrics, font) in _fonts)
             if (metrics.Path is not null) Raylib.UnloadFont(font);
         _fonts.Clear();
