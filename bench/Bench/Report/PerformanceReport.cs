@@ -14,7 +14,7 @@ namespace Nimbo.Bench.Report;
 internal static class PerformanceReport
 {
     private const int MeasuredFrames = 600;
-    private const int RaceRepeats = 3;
+    private const int RaceRepeats = 5;
     private const int Races = 200;
     private const int StartupRuns = 5;
     private static readonly int[] EnemyCounts = [0, 5, 10, 20, 50];
@@ -103,7 +103,7 @@ internal static class PerformanceReport
         output.WriteLine(F($"  {"bare Jitter2 step",-18}{run.BareUsPerFrame,9:F1}   (the same bodies, outside the frame)"));
     }
 
-    /// <summary>Of three runs, the one whose ratio to the bare world is the median: one run on a shared machine can meet another's load.</summary>
+    /// <summary>Of five runs, the one whose ratio to the bare world is the median: one run on a shared machine can meet another's load.</summary>
     private static RaceRun MedianRace(int enemies)
     {
         var runs = Enumerable.Range(0, RaceRepeats).Select(_ => RaceRun.Measure(enemies, MeasuredFrames)).OrderBy(r => r.BareSimPerWall / r.OursSimPerWall).ToArray();
