@@ -8,7 +8,8 @@ namespace Nimbo.Bench.Report;
 /// <summary>
 /// A race frame of the game scene drawn by the window host (the whole frame: update, physics, the
 /// scene through the main camera, the UI), uncapped, against a bare Raylib program drawing the same
-/// mesh renderers and texts, captured from that frame, in a window of the same size.
+/// mesh renderers and texts, captured from that frame, in a window of the same size. The race runs
+/// on the virtual clock, so every run and every build draws the same frames.
 /// </summary>
 internal static class DrawRun
 {
@@ -36,7 +37,7 @@ internal static class DrawRun
         {
             using var host = new WindowHost(new HostOptions
             {
-                ScreenWidth = Width, ScreenHeight = Height, MaxFrameRate = 0, Seed = RaceRun.Seed, DataDirectory = data,
+                ScreenWidth = Width, ScreenHeight = Height, MaxFrameRate = 0, Seed = RaceRun.Seed, DataDirectory = data, VirtualClock = true,
                 Log = GameSession.QuietLog, NetworkProbe = () => false, PointerScript = PointerScript.Parse(OnePress),
             });
             GameSession.LoadGameScene(host, content.Root);

@@ -162,16 +162,12 @@ public sealed class Transform : Component
         {
             // The nearest interpolating body at or above carries everything below it: its drawn pose
             // less its real one, applied to the real placement (one walk up, not one per level).
-            for (var t = this; t is not null; t = t._parent)
-            {
-                if (!t.TryGetRenderPose(out var position, out var rotation)) continue;
-                var current = t.Interpolation!;
-                var undo = Matrix4x4.CreateTranslation(-current.CurrentPosition)
-                           * Matrix4x4.CreateFromQuaternion(rotation * Quaternion.Conjugate(current.CurrentRotation))
-                           * Matrix4x4.CreateTranslation(position);
-                return LocalToWorldMatrix * undo;
-            }
-            return LocalToWorldMatrix;
+            if (RenderCarrier() is not { } carrier || !carrier.TryGetRenderPose(out var position, out var rotation)) return LocalToWorldMatrix;
+            var current = carrier.Interpolation!;
+            var undo = Matrix4x4.CreateTranslation(-current.CurrentPosition)
+                       * Matrix4x4.CreateFromQuaternion(rotation * Quaternion.Conjugate(current.CurrentRotation))
+                       * Matrix4x4.CreateTranslation(position);
+            return LocalToWorldMatrix * undo;
         }
     }
 
@@ -184,7 +180,7 @@ public sealed class Transform : Component
         get
         {
             if (TryGetRenderPose(out _, out var rotation)) return rotation;
-            return _parent is not null && _parent.IsRenderInterpolated() ? Quaternion.Normalize(_parent.RenderRotation * _localRotation) : Rotation;
+            return _parent is not null && _parent.RenderCarrier() is not null ? Quaternion.Normalize(_parent.RenderRotation * _localRotation) : Rotation;
         }
     }
 
@@ -328,11 +324,12 @@ public sealed class Transform : Component
         return true;
     }
 
-    private bool IsRenderInterpolated()
+    /// <summary>The nearest transform at or above drawn between its last two step poses; null when none is.</summary>
+    private Transform? RenderCarrier()
     {
         for (var t = this; t is not null; t = t._parent)
-            if (t.Interpolation is { } pose && pose.Stamp == t._changeStamp) return true;
-        return false;
+            if (t.Interpolation is { } pose && pose.Stamp == t._changeStamp) return t;
+        return null;
     }
 
     private void Refresh()
