@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 
@@ -51,12 +50,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Steps taken (an empty world takes none).</summary>
     public int StepCount => _stepIndex;
 
-    /// <summary>Wall time of the last step, from the sync to the contacts queued (their callbacks not included).</summary>
-    public TimeSpan LastStepTime { get; private set; }
-
-    /// <summary>Wall time of every step so far, for averages over a window (the developer panel's).</summary>
-    public TimeSpan TotalStepTime { get; private set; }
-
     /// <summary>Which layers collide; shared with <see cref="LayerRegistry.Collisions"/>.</summary>
     public LayerCollisionMatrix LayerCollisions => _context.Layers.Collisions;
 
@@ -89,10 +82,7 @@ public sealed partial class PhysicsWorld
         ForgetMoved();
         time = timings.Mark(FramePhase.PhysicsWriteBack, time);
         EvaluatePairs();
-        time = timings.Mark(FramePhase.Contacts, time);
-        LastStepTime = Stopwatch.GetElapsedTime(started, time);
-        TotalStepTime += LastStepTime;
-        return time;
+        return timings.Mark(FramePhase.Contacts, time);
     }
 
     internal void Add(Collider collider)

@@ -148,9 +148,6 @@ public sealed partial class ParticleSystem
 
     public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, particle.LifeFraction);
 
-    /// <summary>An empty system is a point where it stands, worked out when asked.</summary>
-    private Bounds CurrentBounds => ParticleCount == 0 ? new Bounds(RenderMatrix.Translation, default) : _bounds;
-
     private void UpdateBounds(in Matrix4x4 placement)
     {
         if (ParticleCount == 0) return;
@@ -163,6 +160,6 @@ public sealed partial class ParticleSystem
             size = MathF.Max(size, SizeOf(_particles[i]));
         }
         var margin = new Vector3(size * 0.5f);
-        _bounds = Bounds.FromMinMax(min - margin, max + margin).TransformedBy(SimulationSpace == ParticleSimulationSpace.Local ? placement : Matrix4x4.Identity);
+        _bounds = Bounds.FromMinMax(min - margin, max + margin).TransformedBy(ToWorld(placement));
     }
 }

@@ -83,7 +83,8 @@ public sealed partial class ParticleSystem : Renderer
     /// <summary>The live particles, in the simulation space.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, ParticleCount);
 
-    public override Bounds Bounds => CurrentBounds;
+    /// <summary>An empty system is a point where it stands, worked out when asked.</summary>
+    public override Bounds Bounds => ParticleCount == 0 ? new Bounds(RenderMatrix.Translation, default) : _bounds;
 
     /// <summary>Starts a new cycle (with its burst), unless already playing.</summary>
     public void Play()
@@ -130,5 +131,7 @@ public sealed partial class ParticleSystem : Renderer
     protected internal override void LateUpdate() => Simulate(Engine.Clock.DeltaTime);
 
     /// <summary>The placement particles are simulated in: the object's for local space, none for world space.</summary>
-    internal Matrix4x4 SimulationToWorld => SimulationSpace == ParticleSimulationSpace.Local ? RenderMatrix : Matrix4x4.Identity;
+    internal Matrix4x4 SimulationToWorld => ToWorld(RenderMatrix);
+
+    private Matrix4x4 ToWorld(in Matrix4x4 placement) => SimulationSpace == ParticleSimulationSpace.Local ? placement : Matrix4x4.Identity;
 }

@@ -49,7 +49,7 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
     [PanelCategory("Diagnostics")]
     public string FrameTime => Format($"{_frameMilliseconds:0.00} ms");
 
-    /// <summary>The mean wall time of one physics step, and how many steps a frame took.</summary>
+    /// <summary>The mean wall time of one physics step (sync, solve and write-back), and how many steps a frame took.</summary>
     [PanelCategory("Diagnostics")]
     public string PhysicsStep => Format($"{_stepMilliseconds:0.000} ms x {_stepsPerFrame:0.0} a frame");
 
@@ -117,8 +117,9 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
         => GraphSlot<TemplateGraph>.Current.InitDone && TemplateGraph.GameCoordinator is GameCoordinatorImpl { EventSender: EventSender sender } ? sender : null;
 
     /// <summary>Takes a window's averages; the open panel reads them again.</summary>
-    internal void Publish(int frames, double seconds, int steps, TimeSpan stepTime, ReadOnlySpan<TimeSpan> parts)
+    internal void Publish(int frames, double seconds, int steps, ReadOnlySpan<TimeSpan> parts)
     {
+        var stepTime = parts[(int)FramePhase.PhysicsSync] + parts[(int)FramePhase.PhysicsSolve] + parts[(int)FramePhase.PhysicsWriteBack];
         for (var i = 0; i < parts.Length; i++) _partMilliseconds[i] = frames > 0 ? parts[i].TotalMilliseconds / frames : 0;
         _framesPerSecond = seconds > 0 ? (float)(frames / seconds) : 0f;
         _frameMilliseconds = frames > 0 ? seconds * 1000 / frames : 0;

@@ -10,7 +10,6 @@ public sealed class DiagnosticsSampler : Component
     private int _frames;
     private double _seconds;
     private int _stepsAtStart;
-    private TimeSpan _stepTimeAtStart;
     private readonly TimeSpan[] _partsAtStart = new TimeSpan[FrameTimings.PhaseCount];
     private readonly TimeSpan[] _parts = new TimeSpan[FrameTimings.PhaseCount];
 
@@ -30,10 +29,9 @@ public sealed class DiagnosticsSampler : Component
             _parts[i] = sum - _partsAtStart[i];
             _partsAtStart[i] = sum;
         }
-        Diagnostics?.Publish(_frames, _seconds, physics.StepCount - _stepsAtStart, physics.TotalStepTime - _stepTimeAtStart, _parts);
+        Diagnostics?.Publish(_frames, _seconds, physics.StepCount - _stepsAtStart, _parts);
         _frames = 0;
         _seconds = 0;
         _stepsAtStart = physics.StepCount;
-        _stepTimeAtStart = physics.TotalStepTime;
     }
 }
