@@ -118,11 +118,11 @@ public sealed partial class AutoplayBot : Component
     private void EndRace(GameResultState result)
     {
         _racing = false;
+        var placing = GameGraph.FlowManager!.PlayerPlacing;
         var finishLine = GameGraph.LevelManager.LevelComposed!.FinishLine;
-        var placing = finishLine.GetPlayerPosition();
-        var enemiesFinished = finishLine.ReachedEndLine.Count - (placing >= 0 ? 1 : 0);
-        OnRaceEnd?.Invoke(new RaceEnd(GameGraph.Level.Level, placing >= 0 ? placing : _enemiesAtStart, result,
-            Time.GameTime - _raceStartTime, _enemiesAtStart, enemiesFinished));
+        var enemiesFinished = finishLine.ReachedEndLine.Count - (finishLine.GetPlayerPosition() >= 0 ? 1 : 0);
+        OnRaceEnd?.Invoke(new RaceEnd(GameGraph.Level.Level, placing, result, Time.GameTime - _raceStartTime, _enemiesAtStart,
+            enemiesFinished, GameGraph.EnemyManager.FellOff));
     }
 
     // A tap on the window's button once it has opened: the press lands on it, the release next frame clicks it.

@@ -47,8 +47,15 @@ public sealed class Character : Component
     {
         GameObject.Layer = Engine.Layers.NameToLayer(CharacterLayerName);
         SwitchToIdle();
-        Transform.Position = startPosition;
+        PlaceAt(startPosition);
         _smokeFx.Stop();
+    }
+
+    /// <summary>Puts the racer somewhere by code; its trails start over there instead of streaking from where it was.</summary>
+    public void PlaceAt(System.Numerics.Vector3 position)
+    {
+        _characterMesh.ClearTrails();
+        Transform.Position = position;
     }
 
     public void SwitchToIdle()

@@ -67,6 +67,12 @@ public sealed class CharacterMesh : Component
         growing.ScaleTo(fullScale, GrowSeconds).SetEase(Ease.OutBounce).SetRecyclable();
     }
 
+    public void ClearTrails()
+    {
+        foreach (var trail in _humanTrails) trail.Clear();
+        _ballTrail.Clear();
+    }
+
     private void SwitchTrails(bool humanOn, bool ballOn)
     {
         foreach (var trail in _humanTrails) Show(trail, humanOn);

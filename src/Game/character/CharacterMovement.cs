@@ -91,6 +91,13 @@ public sealed class CharacterMovement : Component
         _rb.AddForce(direction * power, ForceMode.Impulse);
     }
 
+    /// <summary>Puts a racer that counts as grounded, yet may hover up to the floor ray's reach, down on the floor under it.</summary>
+    public void SettleOnFloor()
+    {
+        if (Physics.Raycast(Transform.Position + Vector3.UnitY * BallRadius, -Vector3.UnitY, out var hit, FloorRayLength, _floorDetection))
+            Transform.Position = hit.Point;
+    }
+
     /// <summary>True while the floor is within the glider height below the racer: false means it is high enough to glide.</summary>
     public bool CheckGlider()
         => CastFloor(_character.CharacterData.GliderYDistanceTrigger + BallRadius) > 0;

@@ -24,6 +24,9 @@ public sealed class PlayerController : Component
     private float _velocityX;
     private bool _firstInput;
     private bool _isInput;
+    // The pointer's press began while input was allowed: only such a press may steer, glide or fold.
+    private bool _pressAccepted;
+    private Vector3 _lastFloorPosition;
     private float _lastGroundHitTime;
     private readonly List<Character> _enemiesHit = new();
 
@@ -47,10 +50,21 @@ public sealed class PlayerController : Component
     public void Reset(Vector3 startPosition)
     {
         _firstInput = false;
+        _isInput = _pressAccepted = false;
         _desiredPosX = startPosition.X;
         _velocityX = 0f;
         _character.Reset(startPosition);
+        _lastFloorPosition = startPosition;
         _enemiesHit.Clear();
+    }
+
+    /// <summary>Ends the racer's race short of the line: it stands still where it is or, fallen, back on the last floor it touched.</summary>
+    public void StopRacing(bool fell)
+    {
+        _firstInput = false;
+        _isInput = _pressAccepted = false;
+        _character.SwitchToIdle();
+        if (fell) _character.PlaceAt(_lastFloorPosition);
     }
 
     public void CrossEndLine()
@@ -75,6 +89,7 @@ public sealed class PlayerController : Component
     {
         if (!_firstInput) return;
         _character.CharacterMovement.Move(_currentPositionX);
+        if (_character.CharacterMovement.IsGrounded) _lastFloorPosition = _character.Transform.Position;
         GameGraph.CameraManager.ChangeFOV(CalculateFOVRatio());
     }
 
@@ -85,12 +100,14 @@ public sealed class PlayerController : Component
         var pointer = input.Pointer;
         var pointerX = input.PointerPosition.X;
         if (pointer.Pressed) Press(pointerX);
+        if (!_pressAccepted) return;
         if (pointer.Held) Hold(pointerX, input.ScreenWidth);
         if (pointer.Released) Release();
     }
 
     private void Press(float pointerX)
     {
+        _pressAccepted = true;
         Vibrate();
         if (!_firstInput)
         {
@@ -130,7 +147,7 @@ public sealed class PlayerController : Component
             GameGraph.CameraManager.ActivateRaceCam();
             Vibrate();
         }
-        _isInput = false;
+        _isInput = _pressAccepted = false;
     }
 
     private void FloorHit()

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nimbo.Engine;
+using NimboLane.Race;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.Flow;
@@ -23,20 +24,28 @@ public sealed class FlowManager : Component
     public const float StuckWhileRacingSeconds = 20f;
 
     private bool _racing;
+    private int _playerPlacing = -1;
     private float _progressZ;
     private float _progressTime;
+    private Routine? _placeCharacters;
+
+    /// <summary>The player's place when the race ended, 0 for first, counting the racers that finished or were still ahead; −1 until it ends.</summary>
+    public int PlayerPlacing => _playerPlacing;
 
     protected override void Start() => Init();
 
     // A player who fell off the track can never finish, and one stuck against an obstacle may never:
-    // either race ends, lost as if arriving last, instead of hanging (5 s once every enemy is done, 20 s before).
+    // either race ends, lost, instead of hanging (5 s once every enemy is done, 20 s before).
     protected override void Update()
     {
         if (!_racing || GameGraph.LevelManager.LevelComposed is not { } level) return;
         var position = GameGraph.PlayerController.Character.Transform.Position;
         if (position.Z > _progressZ + 1f) (_progressZ, _progressTime) = (position.Z, Time.GameTime);
+        var fell = level.HasFallenOff(position);
         var stuckAfter = AnyEnemyRacing() ? StuckWhileRacingSeconds : StuckSeconds;
-        if (level.HasFallenOff(position) || Time.GameTime - _progressTime > stuckAfter) EndRace(GameResultState.Lose);
+        if (!fell && Time.GameTime - _progressTime <= stuckAfter) return;
+        GameGraph.PlayerController.StopRacing(fell);
+        EndRace(GameResultState.Lose, PlaceOnTrack(level.FinishLine, position.Z, fell));
     }
 
     private static bool AnyEnemyRacing()
@@ -45,6 +54,16 @@ public sealed class FlowManager : Component
         for (var i = 0; i < enemies.Count; i++)
             if (enemies[i].CanRun) return true;
         return false;
+    }
+
+    // Everyone who finished is ahead, and every enemy still in the race that is further along; a fallen player is behind them all.
+    private static int PlaceOnTrack(FinishLine finishLine, float playerZ, bool fell)
+    {
+        var finished = finishLine.ReachedEndLine;
+        var ahead = finished.Count;
+        foreach (var enemy in GameGraph.EnemyManager.Enemies)
+            if (!finished.Contains(enemy.Character) && (fell || enemy.Character.Transform.Position.Z > playerZ)) ahead++;
+        return ahead;
     }
 
     public void GameStarted()
@@ -59,13 +78,17 @@ public sealed class FlowManager : Component
 
     public void PlayerCrossFinishLine()
     {
+        if (!_racing) return;
         var position = GameGraph.LevelManager.LevelComposed!.FinishLine.GetPlayerPosition();
-        EndRace(position <= LastWinningPlace ? GameResultState.Win : GameResultState.Lose);
+        EndRace(position <= LastWinningPlace ? GameResultState.Win : GameResultState.Lose, position);
     }
 
-    private void EndRace(GameResultState result)
+    // The one way a race ends: whatever rule ended it, the line stops taking racers, so nothing can end it again.
+    private void EndRace(GameResultState result, int placing)
     {
         _racing = false;
+        _playerPlacing = placing;
+        GameGraph.LevelManager.LevelComposed!.FinishLine.ActivateCollider(false);
         if (result == GameResultState.Win) GameGraph.UIManager.OpenWinWindow();
         else GameGraph.UIManager.OpenLoseWindow();
         TemplateGraph.GameCoordinator.EndLevel(new GameReport(GameGraph.Level.Level, 0f, result));
@@ -107,13 +130,22 @@ public sealed class FlowManager : Component
     // The debug events outlive the scene: a flow destroyed by a reset must not restart the next one's race.
     protected override void OnDestroy() => DebugOptionsEvents.OnLevelChanged -= ChangeLevel;
 
+    // A reset may come at any moment (the panel's level override mid-race or twice in a row): the
+    // race that ran is dropped unreported, and the last reset's placing is the only one that happens.
     private void ResetGame()
     {
+        if (_racing)
+        {
+            GameGraph.PlayerController.StopRacing(fell: false);
+            GameGraph.EnemyManager.StopEnemies();
+        }
         _racing = false;
+        _playerPlacing = -1;
+        StopRoutine(_placeCharacters);
         GameGraph.ProtoDataManager.SaveData();
         GameGraph.UIManager.OpenMenu();
         GameGraph.LevelManager.SpawnLevel();
-        StartRoutine(PlaceCharacters());
+        _placeCharacters = StartRoutine(PlaceCharacters());
     }
 
     private void ChangeLevel(int level) => ResetGame();
@@ -126,5 +158,6 @@ public sealed class FlowManager : Component
         GameGraph.EnemyManager.Reset(levelManager.GetEnemiesPositions());
         GameGraph.CameraManager.ActivateRaceCam();
         GameGraph.UIManager.RacersPlaced();
+        _placeCharacters = null;
     }
 }

@@ -12,10 +12,13 @@ public sealed class UIManager : Component
     [Serialized] private LoseWindow _loseWindow = null!;
     private bool _levelWindowOpened;
     private bool _racersPlaced;
+    private readonly List<WindowImpl> _opensWhenClosed = new();
 
     public void Init()
     {
         _levelWindow.OnVisibilityStatusChanged += LevelWindowChangedStatus;
+        _levelWindow.OnVisibilityStatusChanged += OpenIfWaiting;
+        _tutoWindow.OnVisibilityStatusChanged += OpenIfWaiting;
         _tutoWindow.Init();
         _levelWindow.Init(GameGraph.Level);
         _winWindow.Init();
@@ -26,8 +29,11 @@ public sealed class UIManager : Component
     {
         (_levelWindowOpened, _racersPlaced) = (_levelWindow.VisibilityStatus == WindowVisibilityStatus.Opened, false);
         GameGraph.PlayerController.CanInput = false;
-        _levelWindow.Open();
-        _tutoWindow.Open();
+        // A reset may come while the last race's result is still showing.
+        _winWindow.Close();
+        _loseWindow.Close();
+        Reopen(_levelWindow);
+        Reopen(_tutoWindow);
     }
 
     /// <summary>The race flow has put the racers on their start positions.</summary>
@@ -37,7 +43,7 @@ public sealed class UIManager : Component
         AllowInputWhenReady();
     }
 
-    public void GameStarted() => _tutoWindow.Close();
+    public void GameStarted() => Close(_tutoWindow);
 
     public void OpenWinWindow() => OpenResult(_winWindow);
 
@@ -46,8 +52,30 @@ public sealed class UIManager : Component
     private void OpenResult(WindowImpl window)
     {
         GameGraph.PlayerController.CanInput = false;
-        _levelWindow.Close();
+        Close(_levelWindow);
         window.Open();
+    }
+
+    // A window still closing cannot open yet: it opens the moment it has closed.
+    private void Reopen(WindowImpl window)
+    {
+        if (window.VisibilityStatus == WindowVisibilityStatus.Closing)
+        {
+            if (!_opensWhenClosed.Contains(window)) _opensWhenClosed.Add(window);
+        }
+        else window.Open();
+    }
+
+    private void Close(WindowImpl window)
+    {
+        _opensWhenClosed.Remove(window);
+        window.Close();
+    }
+
+    private void OpenIfWaiting(IWindow window)
+    {
+        if (window.VisibilityStatus != WindowVisibilityStatus.Closed || window is not WindowImpl impl || !_opensWhenClosed.Remove(impl)) return;
+        impl.Open();
     }
 
     // Input comes back only once the level window has finished opening, so no press lands during its animation.

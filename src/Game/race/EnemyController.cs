@@ -14,9 +14,14 @@ public sealed class EnemyController : Component
     public const int MaxXTargetExclusive = 9;
     private const float XPositionSmoothTime = 0.5f;
 
+    /// <summary>How far past the finish line a finished enemy rolls on before it dances, so it never blocks the line.</summary>
+    public const float RunOutDistance = 10f;
+
     [Serialized] private EnemyControllerData _enemyData = null!;
     [Serialized] private Character _character = null!;
     private bool _canRun;
+    private bool _finished;
+    private float _danceZ;
     private float _xPosition;
     private float _desiredXPosition;
     private float _xPositionSmoothVelocity;
@@ -34,6 +39,9 @@ public sealed class EnemyController : Component
     /// <summary>The enemy is racing.</summary>
     public bool CanRun => _canRun;
 
+    /// <summary>The enemy crossed the finish line this race.</summary>
+    public bool Finished => _finished;
+
     /// <summary>The lateral target it steers to.</summary>
     public float DesiredXPosition => _desiredXPosition;
 
@@ -43,7 +51,7 @@ public sealed class EnemyController : Component
 
     public void Reset(System.Numerics.Vector3 startPosition)
     {
-        _canRun = false;
+        _canRun = _finished = false;
         // An ejection freed the body; a pooled enemy races again with its authored freezes.
         _character.CharacterMovement.RB.Constraints = _authoredConstraints;
         _character.Reset(startPosition);
@@ -58,8 +66,10 @@ public sealed class EnemyController : Component
         _jumpRoutine = StartRoutine(JumpCycle());
     }
 
+    /// <summary>Stops racing and dances where it is; a finished enemy goes on to its own dance.</summary>
     public void StopRunning()
     {
+        if (_finished) return;
         _canRun = false;
         Dance();
         StopRoutines();
@@ -74,11 +84,15 @@ public sealed class EnemyController : Component
         _character.Eject();
     }
 
-    /// <summary>Stops racing and dances; the routines end at their next look at the running flag.</summary>
+    /// <summary>Stops racing and rolls on past the line, folded into its ball, to dance there.</summary>
     public void CrossEndLine()
     {
         _canRun = false;
-        Dance();
+        _finished = true;
+        // An open glide window would unfold it past the line and carry it off the track.
+        StopRoutines();
+        if (_character.CharacterState == CharacterState.Glider) _character.SwitchToBall();
+        _danceZ = Transform.Position.Z + RunOutDistance;
     }
 
     protected override void Update()
@@ -86,7 +100,13 @@ public sealed class EnemyController : Component
 
     protected override void FixedUpdate()
     {
-        if (_canRun) _character.CharacterMovement.Move(_xPosition);
+        var rollingOut = _finished && _character.CharacterState != CharacterState.Dance;
+        if (!_canRun && !rollingOut) return;
+        var movement = _character.CharacterMovement;
+        movement.Move(_xPosition);
+        if (!rollingOut || !movement.IsGrounded || Transform.Position.Z < _danceZ) return;
+        Dance();
+        movement.SettleOnFloor();
     }
 
     private void Dance()
@@ -120,7 +140,6 @@ public sealed class EnemyController : Component
             _jumpWait.Seconds = Draw(_enemyData.JumpFrequency);
             yield return _jumpWait;
             _character.CharacterMovement.Jump();
-            // The glide window does not look at the running flag: one open when the enemy stops runs out first.
             var timer = Draw(_enemyData.GliderFrequency);
             while (timer > 0f)
             {

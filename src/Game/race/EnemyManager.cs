@@ -11,9 +11,13 @@ public sealed class EnemyManager : Component
     public const float KilledReturnDelay = 5f;
 
     private List<EnemyController> _enemies = null!;
+    private int _fellOff;
 
     /// <summary>The enemies of the current race, in start-position order.</summary>
     public IReadOnlyList<EnemyController> Enemies => _enemies;
+
+    /// <summary>How many of this race's enemies fell off the track.</summary>
+    public int FellOff => _fellOff;
 
     public void Init() => _enemies = new List<EnemyController>();
 
@@ -22,6 +26,7 @@ public sealed class EnemyManager : Component
         var pool = GameGraph.PoolManager.EnemyCharacterPool;
         foreach (var enemy in _enemies) pool.Return(enemy);
         _enemies.Clear();
+        _fellOff = 0;
         foreach (var position in enemyStartingPositions)
         {
             var enemy = pool.Pick();
@@ -52,6 +57,7 @@ public sealed class EnemyManager : Component
             var enemy = _enemies[i];
             if (!level.HasFallenOff(enemy.Character.Transform.Position)) continue;
             _enemies.RemoveAt(i);
+            _fellOff++;
             GameGraph.PoolManager.EnemyCharacterPool.Return(enemy);
         }
     }

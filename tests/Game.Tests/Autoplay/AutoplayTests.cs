@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Nimbo.Engine;
 using Nimbo.TestSupport;
 using NimboLane.App;
@@ -60,30 +62,58 @@ public sealed class AutoplayTests
         Assert.Equal(0, GameGraph.Level.Level);
     }
 
+    /// <summary>Every line a seeded headless autoplay run of the app prints.</summary>
+    private static string[] RunHeadless(int seed, int frames, string mode = "play")
+    {
+        var output = new StringWriter();
+        var data = Path.Combine(Path.GetTempPath(), "nimbo-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var code = GameApp.Run(["--headless", "--autoplay", mode, "--frames", frames.ToString(CultureInfo.InvariantCulture),
+                "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--offline"], output, TextWriter.Null,
+                new Dictionary<string, string> { [GameApp.ContentDirectoryVariable] = RepositoryPaths.Content });
+            Assert.Equal(0, code);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+        return output.ToString().Split('\n');
+    }
+
     [Fact]
     public void ASeededHeadlessRunPrintsTheSameRaceEndLinesAndAnotherSeedOthers()
     {
-        string[] Run(int seed)
-        {
-            var output = new StringWriter();
-            var data = Path.Combine(Path.GetTempPath(), "nimbo-autoplay-" + Guid.NewGuid().ToString("N"));
-            try
-            {
-                var code = GameApp.Run(["--headless", "--autoplay", "--frames", "4800", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                    "--data-dir", data, "--offline"], output, TextWriter.Null,
-                    new Dictionary<string, string> { [GameApp.ContentDirectoryVariable] = RepositoryPaths.Content });
-                Assert.Equal(0, code);
-            }
-            finally
-            {
-                if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            }
-            return output.ToString().Split('\n').Where(line => line.StartsWith("race_end ", StringComparison.Ordinal)).ToArray();
-        }
+        string[] Run(int seed) => RunHeadless(seed, 4800).Where(line => line.StartsWith("race_end ", StringComparison.Ordinal)).ToArray();
 
         var first = Run(21);
         Assert.NotEmpty(first);
         Assert.Equal(first, Run(21));
         Assert.NotEqual(first, Run(22));
+    }
+
+    // Falls and stuck losses included, each race reports one start, then one end, then its race_end line.
+    [Theory]
+    [InlineData("play", 3)]
+    [InlineData("passive", 1)]
+    public void EveryRaceStartsOnceAndEndsOnceWithItsPlaceAndTheFieldsOfTheRace(string mode, int seed)
+    {
+        var sequence = RunHeadless(seed, 60 * 60 * 6, mode)
+            .Select(line => line.Contains("] start_level =", StringComparison.Ordinal) ? "start" : line.Contains("] end_level =", StringComparison.Ordinal) ? "end"
+                : line.StartsWith("race_end ", StringComparison.Ordinal) ? line : null)
+            .OfType<string>().ToList();
+        var races = sequence.Where(line => line.StartsWith("race_end", StringComparison.Ordinal)).ToList();
+        Assert.True(races.Count >= 5, $"{races.Count} races in six minutes");
+        for (var i = 0; i < races.Count; i++)
+        {
+            Assert.Equal(["start", "end"], sequence.Skip(3 * i).Take(2));
+            var fields = Regex.Match(sequence[3 * i + 2], @"^race_end level=\d+ placing=(\d+) result=(Win|Lose) race_time=[\d.]+ enemies=(\d+) finished=(\d+) fell=(\d+)$");
+            Assert.True(fields.Success, sequence[3 * i + 2]);
+            int Field(int group) => int.Parse(fields.Groups[group].Value, CultureInfo.InvariantCulture);
+            // A loss short of the line may leave the player among the first three; a win never ranks lower.
+            if (fields.Groups[2].Value == "Win") Assert.InRange(Field(1), 0, 2);
+            Assert.InRange(Field(1), 0, Field(3));
+            Assert.InRange(Field(4) + Field(5), 0, Field(3));
+        }
     }
 }

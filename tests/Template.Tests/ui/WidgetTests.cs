@@ -97,13 +97,14 @@ public sealed class WidgetTests
     }
 
     [Theory]
-    [InlineData(4, "5")]
-    [InlineData(20, "21")]
-    [InlineData(21, "22")]
-    [InlineData(22, "23")]
-    public void The_lose_window_writes_th_after_every_place(int place, string number)
+    [InlineData(4, "5", "th")]
+    [InlineData(20, "21", "th")]
+    [InlineData(21, "22", "th")]
+    [InlineData(22, "23", "th")]
+    [InlineData(1, "2", "nd")]
+    public void The_lose_window_writes_th_after_every_place_from_the_fourth(int place, string number, string suffix)
     {
-        Assert.Equal((number, "th"), OpenResult<LoseWindow>("ui/lose-window", place));
+        Assert.Equal((number, suffix), OpenResult<LoseWindow>("ui/lose-window", place));
     }
 
     [Fact]

@@ -33,8 +33,9 @@ public sealed class LoseWindow : WindowImpl
 
     private void SetPlaceText()
     {
-        _positionText.Text = PlaceText.Number(RaceView.Current.GetPlayerPosition());
-        _particleText.Text = PlaceText.LoseSuffix;
+        var position = RaceView.Current.GetPlayerPosition();
+        _positionText.Text = PlaceText.Number(position);
+        _particleText.Text = PlaceText.LoseSuffix(position);
     }
 
     // The flow hears first; closing then makes the window deaf to a second press at once.

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Nimbo.Engine;
+using Nimbo.Engine.Rendering;
+using Nimbo.Engine.UI;
+using NimboLane.Characters;
+using NimboLane.Flow;
+using NimboLane.Race;
+using NimboLane.Tests.Debug;
+using NimboLane.Tests.TestSupport;
+using QEV.PrototypeTemplate;
+using QEV.PrototypeTemplate.Services.Haptics;
+
+namespace NimboLane.Tests.Flow;
+
+/// <summary>A race has one start and one end, whichever rule ends it, and a reset leaves nothing of the race before.</summary>
+public sealed class RaceEndTests
+{
+    private static bool IsShowing(WindowImpl window) => window.VisibilityStatus is WindowVisibilityStatus.Opening or WindowVisibilityStatus.Opened;
+
+    private static void Fall(GameRun game)
+    {
+        var level = GameGraph.LevelManager.LevelComposed!;
+        game.Racer.Transform.Position = new Vector3(0f, level.LowestFloorY - 40f, game.Racer.Transform.Position.Z);
+        game.Host.RunFrames(2);
+    }
+
+    private static bool ShowsText(Component window, string text) => window.GetComponentsInChildren<UiText>(includeInactive: true).Any(t => t.Text == text);
+
+    [Fact]
+    public void A_fall_ends_the_race_once_the_racer_is_caught_on_the_track_and_the_lose_window_shows_its_true_place()
+    {
+        using var game = GameRun.Start();
+        game.StartRace();
+        game.Host.RunFrames(30);
+        var rolledTo = game.Racer.Transform.Position;
+        Fall(game);
+        var enemiesInRace = GameGraph.EnemyManager.Enemies.Count;
+        Assert.Equal(1, game.LogCount("end_level"));
+
+        var finish = GameGraph.LevelManager.LevelComposed!.FinishLine;
+        Assert.False(finish.GetComponent<BoxCollider>()!.Enabled, "the finish line is disarmed");
+        game.Host.RunFrames(600);
+        // Caught on the floor it last touched, standing still, not falling into the void.
+        Assert.Equal(CharacterState.Idle, game.Racer.CharacterState);
+        Assert.InRange(game.Racer.Transform.Position.Y, rolledTo.Y - 1f, rolledTo.Y + 1f);
+        Assert.InRange(game.Racer.Transform.Position.Z, rolledTo.Z - 1f, rolledTo.Z + 20f);
+
+        // Behind every enemy still in the race: the place is theirs plus one, never "0".
+        var lose = game.Window<LoseWindow>();
+        Assert.True(ShowsText(lose, (enemiesInRace + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)), "the lose window shows the true place");
+        Assert.Equal(enemiesInRace, GameGraph.FlowManager!.PlayerPlacing);
+
+        // Nothing after the end can end it again, not even the racer reaching the line.
+        game.Racer.CharacterMovement.SwitchToBall();
+        game.Cross(game.Racer);
+        game.Host.RunFrames(30);
+        Assert.Equal(1, game.LogCount("end_level"));
+        Assert.False(IsShowing(game.Window<WinWindow>()));
+    }
+
+    [Fact]
+    public void A_player_stuck_at_the_start_loses_behind_every_enemy_still_in_the_race()
+    {
+        using var game = GameRun.Start();
+        game.StartRace();
+        var held = game.Racer.Transform.Position;
+        for (var frame = 0; frame < 60 * 25 && !game.LogHas("end_level"); frame++)
+        {
+            game.Racer.Transform.Position = held;
+            game.Host.RunFrames(1);
+        }
+        Assert.Equal(1, game.LogCount("end_level"));
+        var enemies = GameGraph.EnemyManager.Enemies.Count;
+        Assert.Equal(enemies, GameGraph.FlowManager!.PlayerPlacing);
+        Assert.Equal(CharacterState.Idle, game.Racer.CharacterState);
+        game.Host.RunFrames(30);
+        Assert.True(ShowsText(game.Window<LoseWindow>(), (enemies + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void The_reset_after_a_finished_race_moves_the_racer_to_the_start_without_a_trail_across_the_map()
+    {
+        using var game = GameRun.Start();
+        game.StartRace();
+        game.Host.RunFrames(20);
+        game.Cross(game.Racer);
+        var win = game.Window<WinWindow>();
+        Assert.True(game.Host.RunUntil(() => win.VisibilityStatus == WindowVisibilityStatus.Opened, 2f));
+        game.Host.RunFrames(30);
+        game.Tap(win.GetComponentInChildren<ButtonUI>()!);
+        var finishZ = GameGraph.LevelManager.LevelComposed!.FinishLine.Transform.Position.Z;
+        Assert.True(game.Host.RunUntil(() => game.Racer.Transform.Position.Z < finishZ - 100f, 2f), "the racer was placed at the start");
+        game.Host.RunFrames(2);
+        var racer = game.Racer.Transform.Position;
+        foreach (var trail in game.Racer.GetComponentsInChildren<TrailRenderer>(includeInactive: true))
+            for (var i = 0; i < trail.PositionCount; i++)
+                Assert.True(Vector3.Distance(trail.GetPosition(i), racer) < 10f, $"{trail.GameObject.Name} keeps a point {trail.GetPosition(i)} from before the reset");
+    }
+
+    [Fact]
+    public void Two_level_overrides_within_half_a_second_place_the_racers_once_after_the_second()
+    {
+        using var run = DebugRun.Start();
+        run.Game.WaitForInput();
+        run.Cheats.Property("Level").SetNumber(3);
+        run.Host.RunFrames(18);
+        run.Cheats.Property("Level").SetNumber(4);
+        var frames = 0;
+        while (!run.Game.Player.CanInput && frames < 120)
+        {
+            run.Host.RunFrames(1);
+            frames++;
+        }
+        Assert.InRange(frames / 60f, 0.49f, 1f);
+        run.Game.StartRace();
+        run.Host.RunFrames(60);
+        Assert.Equal(1, run.Game.LogCount("start_level"));
+        Assert.Equal(CharacterState.Ball, run.Game.Racer.CharacterState);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(60)]
+    public void A_level_override_while_the_lose_window_shows_closes_it_and_the_next_race_can_start(int framesAfterTheEnd)
+    {
+        using var run = DebugRun.Start();
+        run.Game.StartRace();
+        run.Host.RunFrames(30);
+        Fall(run.Game);
+        run.Host.RunFrames(framesAfterTheEnd);
+        var lose = run.Game.Window<LoseWindow>();
+        Assert.True(IsShowing(lose));
+
+        run.Cheats.Property("Level").SetNumber(2);
+        run.Game.StartRace();
+        run.Host.RunFrames(30);
+        Assert.Equal(WindowVisibilityStatus.Closed, lose.VisibilityStatus);
+        Assert.False(IsShowing(run.Game.Window<WinWindow>()));
+        Assert.Equal(2, run.Game.LogCount("start_level"));
+        Assert.Equal(2, GameGraph.Level.Level);
+    }
+
+    [Fact]
+    public void A_press_that_began_while_input_was_blocked_does_nothing_when_it_ends()
+    {
+        using var game = GameRun.Start();
+        var haptics = (DesktopHapticsLibrary)((HapticManagerImpl)GameGraph.HapticManager).Library;
+        game.Host.Input.MovePointer(270f, 300f);
+        game.Host.Input.PressPointer();
+        game.Host.RunFrames(1);
+        Assert.False(game.Player.CanInput);
+        Assert.True(game.Host.RunUntil(() => game.Player.CanInput, 5f));
+        var played = haptics.PlayedCount;
+        game.Host.RunFrames(5);
+        game.Host.Input.ReleasePointer();
+        game.Host.RunFrames(5);
+        Assert.Equal(CharacterState.Idle, game.Racer.CharacterState);
+        Assert.Equal(played, haptics.PlayedCount);
+        Assert.False(game.LogHas("start_level"));
+        // The next press is the race's first.
+        game.StartRace();
+        Assert.Equal(CharacterState.Ball, game.Racer.CharacterState);
+    }
+
+    [Fact]
+    public void Enemies_that_cross_the_line_in_the_air_roll_on_past_it_and_dance_on_the_track()
+    {
+        using var game = GameRun.Start();
+        game.StartRace();
+        game.Host.RunFrames(90);
+        var finish = GameGraph.LevelManager.LevelComposed!.FinishLine.Transform.Position;
+        var enemies = GameGraph.EnemyManager.Enemies.ToArray();
+        for (var i = 0; i < enemies.Length; i++)
+        {
+            var racer = enemies[i].Character;
+            if (i % 2 == 0) racer.SwitchToGlider();
+            racer.Transform.Position = finish + new Vector3(-8f + 16f * i / Math.Max(1, enemies.Length - 1), 3f, -0.5f);
+        }
+        game.Host.RunFrames(60 * 4);
+        Assert.Equal(enemies.Length, GameGraph.EnemyManager.Enemies.Count);
+        Assert.All(enemies, enemy =>
+        {
+            Assert.True(enemy.Finished);
+            Assert.Equal(CharacterState.Dance, enemy.Character.CharacterState);
+            var at = enemy.Character.Transform.Position;
+            Assert.InRange(at.Z, finish.Z + EnemyController.RunOutDistance - 1f, finish.Z + EnemyController.RunOutDistance + 12f);
+            Assert.True(at.Y > finish.Y - 0.5f && at.Y < finish.Y + 1f, $"{at} {string.Join(" ", enemies.Select(e => e.Character.Transform.Position))}");
+        });
+    }
+}
