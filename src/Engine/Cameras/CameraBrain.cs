@@ -55,8 +55,9 @@ public sealed class CameraBrain : Component
         }
         for (var i = 1; i < _depth; i++) _stack[i].Elapsed += deltaTime;
         if (_depth == 0 && _hasShown) Push(BlendEntry.Snapshot(Shown()));
+        var cut = live.TakeCutIn();
         if (_depth == 0 || !ReferenceEquals(_stack[_depth - 1].Camera, live))
-            Push(new BlendEntry { Camera = live, Blend = _depth == 0 ? CameraBlend.Cut : BlendTo(live) });
+            Push(new BlendEntry { Camera = live, Blend = _depth == 0 || cut ? CameraBlend.Cut : BlendTo(live) });
 
         for (var i = 0; i < _depth; i++) _stack[i].Refresh(frame, deltaTime);
         DropFinished();

@@ -42,6 +42,7 @@ public sealed class VirtualCamera : Component
 
     // Frame of the last update; a gap means the camera was not shown, so it settles at once.
     private int _updatedFrame = int.MinValue;
+    private bool _cutIn;
     private Vector3 _positionVelocity;
     private float _rotationVelocity;
 
@@ -53,6 +54,24 @@ public sealed class VirtualCamera : Component
 
     /// <summary>Drops the damping so the next update lands exactly: for a target moved by a jump (a teleport) rather than travel.</summary>
     public void Snap() => _updatedFrame = int.MinValue;
+
+    /// <summary>
+    /// Shows this camera at the next camera phase without a blend and without damping: for a rig
+    /// whose target jumped to another place (a reset), where a blend would fly across the map.
+    /// </summary>
+    public void CutIn()
+    {
+        _cutIn = true;
+        Snap();
+    }
+
+    /// <summary>Whether a cut was asked since the last look; asking clears it, so only one switch cuts.</summary>
+    internal bool TakeCutIn()
+    {
+        var cut = _cutIn;
+        _cutIn = false;
+        return cut;
+    }
 
     protected internal override void OnEnable() => ActivationOrder = CameraSystem.For(Engine).AddCamera(this);
 

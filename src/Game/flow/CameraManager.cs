@@ -40,6 +40,17 @@ public sealed class CameraManager : Component
         StopSpeedParticles();
     }
 
+    /// <summary>
+    /// Cuts to the race camera on the player, undamped: for a racer put somewhere by code (at the
+    /// start by a reset, back on the track after a fall), where a blend would fly across the map or
+    /// up from the void.
+    /// </summary>
+    public void CutToRaceCam()
+    {
+        ActivateRaceCam();
+        _raceCamera.CutIn();
+    }
+
     public void ChangeFOV(float fovRatio)
     {
         var target = _cameraData.MinFov + (_cameraData.MaxFov - _cameraData.MinFov) * MathUtil.Clamp01(fovRatio);

@@ -46,6 +46,7 @@ public sealed class FlowManager : Component
         if (!fell && Time.GameTime - _progressTime <= stuckAfter) return;
         GameGraph.PlayerController.StopRacing(fell);
         EndRace(GameResultState.Lose, PlaceOnTrack(level.FinishLine, position.Z, fell));
+        if (fell) GameGraph.CameraManager.CutToRaceCam();
     }
 
     private static bool AnyEnemyRacing()
@@ -156,7 +157,7 @@ public sealed class FlowManager : Component
         var levelManager = GameGraph.LevelManager;
         GameGraph.PlayerController.Reset(levelManager.GetPlayerPosition());
         GameGraph.EnemyManager.Reset(levelManager.GetEnemiesPositions());
-        GameGraph.CameraManager.ActivateRaceCam();
+        GameGraph.CameraManager.CutToRaceCam();
         GameGraph.UIManager.RacersPlaced();
         _placeCharacters = null;
     }

@@ -61,6 +61,32 @@ public sealed class CameraBlendTests
         Assert.Equal((false, new Vector3(0f, 0f, 7f)), (rig.Brain.IsBlending, rig.Shown));
     }
 
+    [Fact]
+    public void A_camera_cut_in_is_shown_at_once_on_its_target_and_only_that_one_switch_cuts()
+    {
+        using var rig = new CameraRig();
+        var from = Still("from", Vector3.Zero);
+        rig.Host.RunFrames(1);
+        var target = new GameObject("target");
+        var to = Still("to", Vector3.Zero, priority: 20);
+        to.Follow = target.Transform;
+        to.FollowOffset = new Vector3(0f, 0f, -6f);
+        to.PositionDamping = Vector3.One;
+        rig.Host.RunFrames(30);
+        target.Transform.Position = new Vector3(0f, 0f, 700f);
+
+        from.Priority = 30;
+        rig.Host.RunFrames(1);
+        from.Priority = 10;
+        to.CutIn();
+        rig.Host.RunFrames(1);
+        Assert.Equal((false, new Vector3(0f, 0f, 694f)), (rig.Brain.IsBlending, rig.Shown));
+
+        from.Priority = 30;
+        rig.Host.RunFrames(1);
+        Assert.True(rig.Brain.IsBlending, "the next switch blends again");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
