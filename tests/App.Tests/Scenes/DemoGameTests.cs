@@ -129,10 +129,61 @@ public sealed class DemoGameTests
     }
 
     [Fact]
+    public void Once_the_level_is_lost_the_greens_left_take_neither_taps_nor_panel_actions_until_the_next_row()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        run.Tap(run.Wrong);
+        var greens = run.Greens.ToList();
+
+        run.Tap(greens[0]);
+        PanelAction(run, greens[1]).Invoke();
+
+        Assert.Equal(greens, run.Game.Cubes);
+        Assert.Equal(1, run.Game.Count);
+        Assert.Equal(0.25f, DemoGraph.Level.Progression);
+        Assert.Equal(0, DemoGraph.Currency.Value);
+        Assert.Equal(1, run.EndLevelReports);
+
+        var lose = run.Window<LoseWindow>("Lose Window");
+        Assert.True(run.Host.RunUntil(() => lose.VisibilityStatus == WindowVisibilityStatus.Opened, 3f), "the lose window opens");
+        run.Tap(DemoRun.Find(lose, "Retry Button"));
+        Assert.True(run.Host.RunUntil(() => lose.VisibilityStatus == WindowVisibilityStatus.Closed, 3f), "the lose window closes");
+        var transition = run.Window<TransitionScreenWindow>("Transition Window");
+        Assert.True(run.Host.RunUntil(() => transition.VisibilityStatus == WindowVisibilityStatus.Closed && run.Game.Cubes.All(c => c.InitDone), 8f), "a new row is in play");
+        run.Tap(run.Greens.First());
+        run.Tap(run.Wrong);
+        Assert.Equal((1, 0.5f, 2), (DemoGraph.Currency.Value, DemoGraph.Level.Progression, run.EndLevelReports));
+    }
+
+    [Fact]
+    public void After_a_win_the_red_cubes_panel_action_and_the_panels_win_and_lose_end_nothing_more()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        foreach (var cube in run.Greens) run.Tap(cube);
+        var wrong = run.Wrong;
+
+        PanelAction(run, wrong).Invoke();
+        DebugOptionsEvents.OnLoseLevel?.Invoke();
+        DebugOptionsEvents.OnWinLevel?.Invoke();
+        run.Seconds(1f);
+
+        Assert.Equal(1, run.EndLevelReports);
+        Assert.Same(wrong, Assert.Single(run.Game.Cubes));
+        Assert.Equal(WindowVisibilityStatus.Closed, run.Window<LoseWindow>("Lose Window").VisibilityStatus);
+        Assert.Equal(WindowVisibilityStatus.Opened, run.Window<WinWindow>("Win Window").VisibilityStatus);
+    }
+
+    [Fact]
     public void The_graph_refuses_a_second_init()
     {
         using var run = new DemoRun();
         var error = Assert.Throws<InvalidOperationException>(DemoGraph.Init);
         Assert.Equal("DemoGraph already Init", error.Message);
     }
+
+    private static PanelButton PanelAction(DemoRun run, DemoCube cube)
+        => DevPanel.For(run.Host.Context).Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube)
+            .Button(nameof(DemoCubeActions.CubeClic));
 }
