@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using NimboLane.Debug;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Demo;
 
@@ -176,6 +177,34 @@ public sealed class DemoGameTests
     }
 
     [Fact]
+    public void In_the_demo_the_developer_panel_shows_no_swerve_tuning_and_no_property_fails()
+    {
+        using var run = new DemoRun();
+        var options = DebugOptionsPanel(run);
+
+        Assert.Equal(["Cheats", "Debug"], options.Categories.Where(c => c.IsShown).Select(c => c.Name));
+        var shown = options.Entries.OfType<PanelProperty>().Where(p => p.IsShown).ToList();
+        Assert.Equal(["CurrencyCoins", "Level"], shown.Select(p => p.Name));
+        Assert.All(shown, property => Assert.Null(property.Error));
+    }
+
+    [Fact]
+    public void In_the_demo_the_panels_level_is_the_demos_counted_from_one_and_writing_it_deals_that_level()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        var level = DebugOptionsPanel(run).Property("Level");
+        Assert.Equal(1, level.IntValue);
+
+        level.SetNumber(3);
+
+        Assert.Equal((2, 3), (DemoGraph.Level.Level, level.IntValue));
+        Assert.True(run.Game.Cubes.Any(c => !c.InitDone), "a new row is dealt");
+        level.SetNumber(0);
+        Assert.Equal((2, 3), (DemoGraph.Level.Level, level.IntValue));
+    }
+
+    [Fact]
     public void The_graph_refuses_a_second_init()
     {
         using var run = new DemoRun();
@@ -186,4 +215,11 @@ public sealed class DemoGameTests
     private static PanelButton PanelAction(DemoRun run, DemoCube cube)
         => DevPanel.For(run.Host.Context).Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube)
             .Button(nameof(DemoCubeActions.CubeClic));
+
+    /// <summary>The debug options registered as the App does once the first scene has loaded.</summary>
+    private static PanelContainer DebugOptionsPanel(DemoRun run)
+    {
+        var options = DebugOptions.OnStartup();
+        return DevPanel.For(run.Host.Context).Containers.Single(c => c.Target == options);
+    }
 }
