@@ -18,6 +18,8 @@ public sealed class DevPanelClickTests
     private static readonly Vector2 WinGame = new(217, 142);
     private static readonly Vector2 CoinsPlus = new(259, 210);
     private static readonly Vector2 LevelField = new(110, 244);
+    private static readonly Vector2 SmoothMinus = new(227, 312);
+    private static readonly Vector2 SmoothPlus = new(259, 312);
     private static readonly Vector2 CornerButton = new(28, 28);
 
     private readonly ITestOutputHelper _log;
@@ -63,6 +65,10 @@ public sealed class DevPanelClickTests
                 Step("type", "12");
                 Press("Return");
                 Assert.Equal((1, 200, 12), (options.Wins, options.CurrencyCoins, options.Level));
+                Click(SmoothMinus);
+                Assert.Equal(0f, options.SwerveSmooth);
+                Click(SmoothPlus);
+                Assert.Equal(0.1f, options.SwerveSmooth);
                 Assert.Empty(_gameSaw);
 
                 Click(CornerButton);

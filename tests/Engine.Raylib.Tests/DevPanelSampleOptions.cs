@@ -4,6 +4,7 @@ namespace Nimbo.Engine.Raylib.Tests;
 internal sealed class DevPanelSampleOptions
 {
     private int _coins;
+    private float _smooth = 0.08f;
 
     internal int Wins { get; private set; }
 
@@ -24,9 +25,17 @@ internal sealed class DevPanelSampleOptions
     [PanelCategory("Cheats")]
     public int Level { get; set; } = 7;
 
+    /// <summary>Refuses a negative value, as the game's tuning does, so a step below zero must stop at the minimum.</summary>
     [PanelCategory("Tweaking")]
-    [PanelStep(0.1)]
-    public float SwerveSmooth { get; set; } = 0.4f;
+    [PanelStep(0.1, Minimum = 0)]
+    public float SwerveSmooth
+    {
+        get => _smooth;
+        set
+        {
+            if (value >= 0f) _smooth = value;
+        }
+    }
 
     [PanelCategory("Tweaking")]
     [PanelRange(0, 3)]

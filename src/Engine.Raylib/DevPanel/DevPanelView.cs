@@ -7,7 +7,8 @@ namespace Nimbo.Engine;
 /// The panel's window in ImGui: each container's categories as collapsing headers, buttons the
 /// width of the panel, ints as stepped fields, floats as stepped fields or drags, ranged numbers
 /// as sliders, bools as check boxes, strings as text fields; what cannot be written shown as text.
-/// Typed values are written when Enter is pressed, the step buttons and sliders at once.
+/// Entries hidden by their condition and headings left empty are not drawn. Typed values are
+/// written when Enter is pressed, the step buttons and sliders at once.
 /// </summary>
 internal static class DevPanelView
 {
@@ -55,10 +56,11 @@ internal static class DevPanelView
         for (var c = 0; c < categories.Count; c++)
         {
             var category = categories[c];
-            if (!ImGui.CollapsingHeader(category.Name, ImGuiTreeNodeFlags.DefaultOpen)) continue;
+            if (!category.IsShown || !ImGui.CollapsingHeader(category.Name, ImGuiTreeNodeFlags.DefaultOpen)) continue;
             for (var e = 0; e < category.Entries.Count; e++)
             {
                 var entry = category.Entries[e];
+                if (!entry.IsShown) continue;
                 if (entry is PanelButton button)
                 {
                     if (ImGui.Button(button.Label, new Vector2(-1f, 0f))) button.Invoke();
@@ -106,26 +108,70 @@ internal static class DevPanelView
 
     private static void BuildInt(PanelProperty property)
     {
+        if (!property.HasRange)
+        {
+            BuildStepped(property);
+            return;
+        }
         var value = property.IntValue;
-        var changed = property is { Minimum: { } min, Maximum: { } max }
-            ? ImGui.SliderInt(property.Label, ref value, (int)Math.Ceiling(min), (int)Math.Floor(max))
-            : ImGui.InputInt(property.Label, ref value, StepOf(property), StepOf(property) * 10, OnEnter);
-        if (changed) property.SetNumber(value);
+        if (ImGui.SliderInt(property.Label, ref value, (int)Math.Ceiling(property.Minimum!.Value), (int)Math.Floor(property.Maximum!.Value)))
+            property.SetNumber(value);
     }
 
     private static void BuildFloat(PanelProperty property)
     {
+        if (property.IsStepped && !property.HasRange)
+        {
+            BuildStepped(property);
+            return;
+        }
         var value = property.FloatValue;
-        var format = Formats[Math.Min(property.Decimals, Formats.Length - 1)];
-        var step = (float)property.Step;
-        bool changed;
-        if (property is { Minimum: { } min, Maximum: { } max }) changed = ImGui.SliderFloat(property.Label, ref value, (float)min, (float)max, format);
-        else if (property.IsStepped) changed = ImGui.InputFloat(property.Label, ref value, step, step * 10f, format, OnEnter);
-        else changed = ImGui.DragFloat(property.Label, ref value, step, 0f, 0f, format);
+        var format = FormatOf(property);
+        var changed = property.HasRange
+            ? ImGui.SliderFloat(property.Label, ref value, (float)property.Minimum!.Value, (float)property.Maximum!.Value, format)
+            : ImGui.DragFloat(property.Label, ref value, (float)property.Step, 0f, 0f, format);
         if (changed) property.SetNumber(value);
     }
 
-    private static int StepOf(PanelProperty property) => (int)Math.Max(1, Math.Round(property.Step));
+    /// <summary>
+    /// A number field with − and + after it, laid out as ImGui's own stepped fields are, but whose
+    /// buttons step through the panel, which stops at the property's bounds: ImGui's own would hand
+    /// the setter a value below them to refuse (Ctrl steps ten at a time, as ImGui's do).
+    /// </summary>
+    private static void BuildStepped(PanelProperty property)
+    {
+        var style = ImGui.GetStyle();
+        var spacing = style.ItemInnerSpacing.X;
+        var button = new Vector2(ImGui.GetFrameHeight());
+        ImGui.BeginGroup();
+        ImGui.PushID(property.Name);
+        ImGui.SetNextItemWidth(MathF.Max(1f, ImGui.CalcItemWidth() - (button.X + spacing) * 2f));
+        if (property.Kind == PanelValueKind.Int)
+        {
+            var value = property.IntValue;
+            if (ImGui.InputInt("##value", ref value, 0, 0, OnEnter)) property.SetNumber(value);
+        }
+        else
+        {
+            var value = property.FloatValue;
+            if (ImGui.InputFloat("##value", ref value, 0f, 0f, FormatOf(property), OnEnter)) property.SetNumber(value);
+        }
+        var steps = ImGui.GetIO().KeyCtrl ? 10 : 1;
+        ImGui.PushStyleVar(ImGuiStyleVar.FramePadding, new Vector2(style.FramePadding.Y));
+        ImGui.PushButtonRepeat(true);
+        ImGui.SameLine(0f, spacing);
+        if (ImGui.Button("-", button)) property.Nudge(-steps);
+        ImGui.SameLine(0f, spacing);
+        if (ImGui.Button("+", button)) property.Nudge(steps);
+        ImGui.PopButtonRepeat();
+        ImGui.PopStyleVar();
+        ImGui.SameLine(0f, spacing);
+        ImGui.TextUnformatted(property.Label);
+        ImGui.PopID();
+        ImGui.EndGroup();
+    }
+
+    private static string FormatOf(PanelProperty property) => Formats[Math.Min(property.Decimals, Formats.Length - 1)];
 
     /// <summary>A value where a widget would be and its label after it, as the widgets lay out.</summary>
     private static void Row(string value, string label)

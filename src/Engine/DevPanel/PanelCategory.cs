@@ -14,4 +14,16 @@ public sealed class PanelCategory
 
     public string Name { get; }
     public IReadOnlyList<PanelEntry> Entries { get; }
+
+    /// <summary>Whether any of its entries is shown now: a heading with none is left out.</summary>
+    public bool IsShown
+    {
+        get
+        {
+            // By index: a foreach over the read-only list would box an enumerator every frame.
+            for (var i = 0; i < Entries.Count; i++)
+                if (Entries[i].IsShown) return true;
+            return false;
+        }
+    }
 }

@@ -6,6 +6,11 @@ namespace Nimbo.Engine;
 /// <summary>One member of an options container as the developer panel shows it: a property or a button.</summary>
 public abstract class PanelEntry
 {
+    private const BindingFlags ConditionMembers = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
+
+    private readonly Func<bool>? _shownWhen;
+    private bool _wasShown = true;
+
     private protected PanelEntry(PanelContainer container, MemberInfo member)
     {
         Container = container;
@@ -14,6 +19,7 @@ public abstract class PanelEntry
         var category = member.GetCustomAttribute<PanelCategoryAttribute>();
         Category = category?.Name ?? PanelCategory.DefaultName;
         Line = category?.Line ?? int.MaxValue;
+        if (member.GetCustomAttribute<PanelShownWhenAttribute>() is { } shownWhen) _shownWhen = Condition(container.Target, member.Name, shownWhen.Condition);
     }
 
     public PanelContainer Container { get; }
@@ -29,10 +35,37 @@ public abstract class PanelEntry
     /// <summary>Where the member is written, for the panel's order; members without a category come last.</summary>
     internal int Line { get; }
 
+    /// <summary>Whether the container's <see cref="PanelShownWhenAttribute"/> condition holds now; true without one.</summary>
+    public bool IsShown
+    {
+        get
+        {
+            if (_shownWhen is null) return true;
+            var shown = _shownWhen();
+            if (shown && !_wasShown) Reshown();
+            _wasShown = shown;
+            return shown;
+        }
+    }
+
     private protected object Target => Container.Target;
+
+    /// <summary>Called when a hidden entry is shown again: what it showed before may be out of date.</summary>
+    private protected virtual void Reshown()
+    {
+    }
 
     /// <summary>Reports a failure of the container's own code through the engine, so the panel stays up.</summary>
     private protected void Report(Exception e, string what) => Container.Panel.Engine.ReportError(e, $"the developer panel {what} {Label} of {Container.Name}");
+
+    private static Func<bool> Condition(object target, string member, string name)
+    {
+        var type = target.GetType();
+        var getter = type.GetProperty(name, ConditionMembers)?.GetMethod ?? type.GetMethod(name, ConditionMembers, Type.EmptyTypes);
+        if (getter is null || getter.ReturnType != typeof(bool))
+            throw new InvalidOperationException($"{type.Name}.{member} is shown when {name}, which is no bool property or parameterless bool method of {type.Name}");
+        return getter.IsStatic ? getter.CreateDelegate<Func<bool>>() : getter.CreateDelegate<Func<bool>>(target);
+    }
 
     internal static string Words(string name)
     {

@@ -6,8 +6,9 @@ namespace Nimbo.Engine;
 /// <summary>
 /// A public int, float, bool or string property of an options container. The panel reads it
 /// through the getter once and again only after the container says it changed
-/// (<see cref="System.ComponentModel.INotifyPropertyChanged"/>), after the panel wrote it or when
-/// the panel opens; it writes through the setter, inside <see cref="PanelRangeAttribute"/> bounds.
+/// (<see cref="System.ComponentModel.INotifyPropertyChanged"/>), after the panel wrote it, when
+/// the panel opens or when it is shown again; it writes through the setter, inside
+/// <see cref="PanelRangeAttribute"/> bounds, and steps no lower than a <see cref="PanelStepAttribute.Minimum"/>.
 /// A getter that throws leaves its message as <see cref="Error"/> until the next read.
 /// </summary>
 public sealed class PanelProperty : PanelEntry
@@ -15,6 +16,7 @@ public sealed class PanelProperty : PanelEntry
     private const int MostDecimals = 6;
 
     private readonly PropertyInfo _property;
+    private readonly int _stepDecimals;
     private object? _value;
     private string _text = string.Empty;
     private string? _error;
@@ -29,8 +31,10 @@ public sealed class PanelProperty : PanelEntry
         var range = property.GetCustomAttribute<PanelRangeAttribute>();
         IsStepped = step is not null;
         Step = step?.Step ?? (kind == PanelValueKind.Int ? 1 : 0.01);
-        (Minimum, Maximum) = range is null ? ((double?)null, (double?)null) : (range.Minimum, range.Maximum);
-        Decimals = kind == PanelValueKind.Float ? DecimalsOf(Step) : 0;
+        HasRange = range is not null;
+        Minimum = range?.Minimum ?? (step is { Minimum: > double.NegativeInfinity and var lowest } ? lowest : null);
+        Maximum = range?.Maximum;
+        _stepDecimals = kind == PanelValueKind.Float ? DecimalsOf(Step) : 0;
     }
 
     public PanelValueKind Kind { get; }
@@ -40,12 +44,17 @@ public sealed class PanelProperty : PanelEntry
     public bool IsStepped { get; }
 
     public double Step { get; }
-    public double? Minimum { get; }
-    public double? Maximum { get; }
-    public bool HasRange => Minimum is not null;
 
-    /// <summary>Decimals a float is shown with: as many as its step has.</summary>
-    public int Decimals { get; }
+    /// <summary>The range's lower bound, or the step's lowest value.</summary>
+    public double? Minimum { get; }
+
+    public double? Maximum { get; }
+
+    /// <summary>Whether a <see cref="PanelRangeAttribute"/> bounds it: it is shown as a slider.</summary>
+    public bool HasRange { get; }
+
+    /// <summary>Decimals a float is shown with: enough for its value and for its step (0.08 stepped by 0.1 shows "0.08").</summary>
+    public int Decimals => Read() is float value ? ShownDecimals(value) : 0;
 
     public int IntValue => Read() is int value ? value : 0;
     public float FloatValue => Read() is float value ? value : 0f;
@@ -78,18 +87,29 @@ public sealed class PanelProperty : PanelEntry
     {
         if (Kind is not (PanelValueKind.Int or PanelValueKind.Float)) throw new InvalidOperationException($"{Name} is not a number");
         if (double.IsNaN(value)) throw new ArgumentException("A panel value cannot be NaN", nameof(value));
-        if (Minimum is { } min && Maximum is { } max) value = Math.Clamp(value, min, max);
+        if (HasRange) value = Math.Clamp(value, Minimum!.Value, Maximum!.Value);
         Write(Kind == PanelValueKind.Int ? (object)(int)Math.Round(Math.Clamp(value, int.MinValue, int.MaxValue)) : (float)value);
     }
 
-    /// <summary>Moves a number by whole steps; negative counts step down.</summary>
-    public void Nudge(int steps) => SetNumber(NumberValue + steps * Step);
+    /// <summary>
+    /// Moves a number by whole steps, negative counts down, stopping at its bounds: 0.08 stepped down
+    /// by 0.1 with a minimum of 0 becomes 0. The sum is rounded to the decimals of the value and the
+    /// step, so steps add up without a float's error showing.
+    /// </summary>
+    public void Nudge(int steps)
+    {
+        var decimals = Read() is float value ? ShownDecimals(value) : 0;
+        var stepped = Math.Round(NumberValue + steps * Step, decimals);
+        SetNumber(Math.Clamp(stepped, Minimum ?? double.NegativeInfinity, Maximum ?? double.PositiveInfinity));
+    }
 
     public void SetBool(bool value) => Write(Require(PanelValueKind.Bool, value));
 
     public void SetText(string value) => Write(Require(PanelValueKind.Text, value ?? throw new ArgumentNullException(nameof(value))));
 
     internal void MarkStale() => _stale = true;
+
+    private protected override void Reshown() => MarkStale();
 
     internal static PanelValueKind? KindOf(Type type)
     {
@@ -135,7 +155,7 @@ public sealed class PanelProperty : PanelEntry
         _text = _value switch
         {
             int i => i.ToString(CultureInfo.InvariantCulture),
-            float f => f.ToString("F" + Decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
+            float f => f.ToString("F" + ShownDecimals(f).ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture),
             bool b => b ? "on" : "off",
             string s => s,
             _ => _error ?? string.Empty,
@@ -143,13 +163,13 @@ public sealed class PanelProperty : PanelEntry
         return _value;
     }
 
-    private static int DecimalsOf(double step)
+    private int ShownDecimals(float value) => Math.Max(_stepDecimals, DecimalsOf(value));
+
+    /// <summary>The fewest decimals that give the number back as a float, at most six.</summary>
+    private static int DecimalsOf(double number)
     {
         for (var decimals = 0; decimals < MostDecimals; decimals++)
-        {
-            var scaled = step * Math.Pow(10, decimals);
-            if (Math.Abs(scaled - Math.Round(scaled)) < 1e-9 * Math.Max(1, scaled)) return decimals;
-        }
+            if ((float)Math.Round(number, decimals) == (float)number) return decimals;
         return MostDecimals;
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
 
     /// <summary>The last currency entered; the game scene has no currency, so only the demo reacts.</summary>
     [PanelCategory("Cheats")]
-    [PanelStep(100)]
+    [PanelStep(100, Minimum = 0)]
     public int CurrencyCoins
     {
         get => _currencyValue;
@@ -71,22 +71,28 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         }
     }
 
-    /// <summary>The saved level counter; writing it stores the level, then the race flow restarts on it.</summary>
+    /// <summary>
+    /// The running scene's level. In the game: the saved level counter; writing it stores the level,
+    /// then the race flow restarts on it. In the demo, counted from 1: writing only raises the
+    /// override, which the demo answers by setting its own level and dealing a new row.
+    /// </summary>
     [PanelCategory("Cheats")]
+    [PanelShownWhen(nameof(HasLevel))]
     public int Level
     {
-        get => GameGraph.Level.Level;
+        get => SceneLevel;
         set
         {
             if (value < 0) return;
-            GameGraph.Level.SetLevel(value);
+            StoreSceneLevel(value);
             DebugOptionsEvents.OnLevelChanged?.Invoke(value);
         }
     }
 
     /// <summary>The player's swerve smoothing, until the application ends (never saved).</summary>
     [PanelCategory("Tweaking")]
-    [PanelStep(0.1)]
+    [PanelStep(0.1, Minimum = 0)]
+    [PanelShownWhen(nameof(HasPlayer))]
     public float SwerveSmooth
     {
         get => Tuning.SwerveSmooth;
@@ -94,7 +100,8 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
     }
 
     [PanelCategory("Tweaking")]
-    [PanelStep(0.1)]
+    [PanelStep(0.1, Minimum = 0)]
+    [PanelShownWhen(nameof(HasPlayer))]
     public float SwerveSensitivity
     {
         get => Tuning.SwerveSensitivity;

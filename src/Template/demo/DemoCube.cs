@@ -51,9 +51,13 @@ public sealed partial class DemoCube : Component
         DemoGraph.DemoPoolManager.DemoCubePool.Return(this);
     }
 
-    /// <summary>The click itself, with no check of where the pointer is or whether the cube has landed.</summary>
+    /// <summary>
+    /// The click itself, with no check of where the pointer is or whether the cube has landed; once
+    /// the level has ended the cubes left in the row are out of play until the next row is dealt.
+    /// </summary>
     public void Click()
     {
+        if (DemoGraph.DemoFlowManager.LevelEnded) return;
         Explode();
         ReturnCubeToPool();
         OnCubeClic?.Invoke(this);

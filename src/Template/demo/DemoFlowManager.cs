@@ -13,6 +13,9 @@ public sealed class DemoFlowManager : Component
 
     private bool _listening;
 
+    /// <summary>Whether this row's level was won or lost; a new row starts the next level.</summary>
+    public bool LevelEnded { get; private set; }
+
     public void StartLevel()
     {
         TemplateGraph.GameCoordinator.StartLevel(DemoGraph.Level.Level);
@@ -78,8 +81,11 @@ public sealed class DemoFlowManager : Component
         }
     }
 
+    // A level ends once: the panel's win or lose, or a cube clicked through the panel, must not report it again.
     private void EndLevel(GameResultState result)
     {
+        if (LevelEnded) return;
+        LevelEnded = true;
         var level = DemoGraph.Level.Level;
         TemplateGraph.GameCoordinator.EndLevel(new GameReport(level, 0f, result));
         if (result == GameResultState.Win) DemoGraph.DemoUIManager.OpenWinWindow();
@@ -92,5 +98,9 @@ public sealed class DemoFlowManager : Component
         if (status == GameCoordinatorInitializationStatus.Ready) ResetGame();
     }
 
-    private static void ResetGame() => DemoGraph.DemoGameManager.Reset();
+    private void ResetGame()
+    {
+        LevelEnded = false;
+        DemoGraph.DemoGameManager.Reset();
+    }
 }

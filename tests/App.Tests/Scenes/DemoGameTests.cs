@@ -1,4 +1,5 @@
 using Nimbo.Engine;
+using NimboLane.Debug;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Demo;
 
@@ -129,10 +130,96 @@ public sealed class DemoGameTests
     }
 
     [Fact]
+    public void Once_the_level_is_lost_the_greens_left_take_neither_taps_nor_panel_actions_until_the_next_row()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        run.Tap(run.Wrong);
+        var greens = run.Greens.ToList();
+
+        run.Tap(greens[0]);
+        PanelAction(run, greens[1]).Invoke();
+
+        Assert.Equal(greens, run.Game.Cubes);
+        Assert.Equal(1, run.Game.Count);
+        Assert.Equal(0.25f, DemoGraph.Level.Progression);
+        Assert.Equal(0, DemoGraph.Currency.Value);
+        Assert.Equal(1, run.EndLevelReports);
+
+        var lose = run.Window<LoseWindow>("Lose Window");
+        Assert.True(run.Host.RunUntil(() => lose.VisibilityStatus == WindowVisibilityStatus.Opened, 3f), "the lose window opens");
+        run.Tap(DemoRun.Find(lose, "Retry Button"));
+        Assert.True(run.Host.RunUntil(() => lose.VisibilityStatus == WindowVisibilityStatus.Closed, 3f), "the lose window closes");
+        var transition = run.Window<TransitionScreenWindow>("Transition Window");
+        Assert.True(run.Host.RunUntil(() => transition.VisibilityStatus == WindowVisibilityStatus.Closed && run.Game.Cubes.All(c => c.InitDone), 8f), "a new row is in play");
+        run.Tap(run.Greens.First());
+        run.Tap(run.Wrong);
+        Assert.Equal((1, 0.5f, 2), (DemoGraph.Currency.Value, DemoGraph.Level.Progression, run.EndLevelReports));
+    }
+
+    [Fact]
+    public void After_a_win_the_red_cubes_panel_action_and_the_panels_win_and_lose_end_nothing_more()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        foreach (var cube in run.Greens) run.Tap(cube);
+        var wrong = run.Wrong;
+
+        PanelAction(run, wrong).Invoke();
+        DebugOptionsEvents.OnLoseLevel?.Invoke();
+        DebugOptionsEvents.OnWinLevel?.Invoke();
+        run.Seconds(1f);
+
+        Assert.Equal(1, run.EndLevelReports);
+        Assert.Same(wrong, Assert.Single(run.Game.Cubes));
+        Assert.Equal(WindowVisibilityStatus.Closed, run.Window<LoseWindow>("Lose Window").VisibilityStatus);
+        Assert.Equal(WindowVisibilityStatus.Opened, run.Window<WinWindow>("Win Window").VisibilityStatus);
+    }
+
+    [Fact]
+    public void In_the_demo_the_developer_panel_shows_no_swerve_tuning_and_no_property_fails()
+    {
+        using var run = new DemoRun();
+        var options = DebugOptionsPanel(run);
+
+        Assert.Equal(["Cheats", "Debug"], options.Categories.Where(c => c.IsShown).Select(c => c.Name));
+        var shown = options.Entries.OfType<PanelProperty>().Where(p => p.IsShown).ToList();
+        Assert.Equal(["CurrencyCoins", "Level"], shown.Select(p => p.Name));
+        Assert.All(shown, property => Assert.Null(property.Error));
+    }
+
+    [Fact]
+    public void In_the_demo_the_panels_level_is_the_demos_counted_from_one_and_writing_it_deals_that_level()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        var level = DebugOptionsPanel(run).Property("Level");
+        Assert.Equal(1, level.IntValue);
+
+        level.SetNumber(3);
+
+        Assert.Equal((2, 3), (DemoGraph.Level.Level, level.IntValue));
+        Assert.True(run.Game.Cubes.Any(c => !c.InitDone), "a new row is dealt");
+        level.SetNumber(0);
+        Assert.Equal((2, 3), (DemoGraph.Level.Level, level.IntValue));
+    }
+
+    [Fact]
     public void The_graph_refuses_a_second_init()
     {
         using var run = new DemoRun();
         var error = Assert.Throws<InvalidOperationException>(DemoGraph.Init);
         Assert.Equal("DemoGraph already Init", error.Message);
+    }
+
+    private static PanelButton PanelAction(DemoRun run, DemoCube cube)
+        => DevPanel.For(run.Host.Context).Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube)
+            .Button(nameof(DemoCubeActions.CubeClic));
+
+    /// <summary>The debug options registered as the App does once the first scene has loaded.</summary>
+    private static PanelContainer DebugOptionsPanel(DemoRun run)
+    {
+        var options = DebugOptions.OnStartup();
+        return DevPanel.For(run.Host.Context).Containers.Single(c => c.Target == options);
     }
 }

@@ -34,6 +34,9 @@ internal sealed class DemoRun : IDisposable
 
     public void Seconds(float seconds) => Host.RunFrames((int)MathF.Ceiling(seconds / HeadlessHost.FrameDelta));
 
+    /// <summary>The "end_level" reports the coordinator has logged.</summary>
+    public int EndLevelReports => Host.Context.Log.RecentLines.Count(l => l.Text.Contains(GameCoordinatorImpl.EndLevelEvent + " = ", StringComparison.Ordinal));
+
     /// <summary>Runs until every cube of the row has landed.</summary>
     public void WaitForRow() => Assert.True(Host.RunUntil(() => Game.Cubes.All(c => c.InitDone), 3f), "the row lands");
 

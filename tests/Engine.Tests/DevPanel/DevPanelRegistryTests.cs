@@ -76,6 +76,51 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
+    public void A_member_shown_only_when_its_condition_holds_is_never_read_while_hidden_and_read_afresh_when_shown_again()
+    {
+        var scene = new SceneOptions();
+        var container = Panel.Register(scene);
+        var (swerve, tweaking) = (container.Property("Swerve"), container.Categories.Single(c => c.Name == "Tweaking"));
+        Assert.Equal((false, true, true), (swerve.IsShown, container.Button("Respawn").IsShown, tweaking.IsShown));
+        Assert.Equal(0, scene.SwerveReads);
+
+        scene.HasPlayer = true;
+        Assert.True(swerve.IsShown);
+        Assert.Equal((0.08f, null), (swerve.FloatValue, swerve.Error));
+        swerve.SetNumber(0.5);
+        scene.HasPlayer = false;
+        Assert.False(swerve.IsShown);
+        scene.HasPlayer = true;
+        var reads = scene.SwerveReads;
+        Assert.True(swerve.IsShown);
+        Assert.Equal(0.5f, swerve.FloatValue);
+        Assert.Equal(reads + 1, scene.SwerveReads);
+
+        var hiddenOnly = Panel.Register(new HiddenOnly());
+        Assert.False(hiddenOnly.Categories.Single().IsShown);
+        var error = Assert.Throws<InvalidOperationException>(() => Panel.Register(new BadCondition()));
+        Assert.Equal("BadCondition.Level is shown when Nowhere, which is no bool property or parameterless bool method of BadCondition", error.Message);
+    }
+
+    [Theory]
+    [InlineData(0.08f, -1, 0f, "0.08")]
+    [InlineData(0.08f, 1, 0.18f, "0.08")]
+    [InlineData(0.3f, -4, 0f, "0.3")]
+    [InlineData(0f, 1, 0.1f, "0.0")]
+    [InlineData(1.25f, -1, 1.15f, "1.25")]
+    public void A_stepped_float_shows_its_own_decimals_and_steps_down_to_its_minimum(float start, int steps, float expected, string shown)
+    {
+        var scene = new SceneOptions { HasPlayer = true, Swerve = start };
+        var swerve = Panel.Register(scene).Property("Swerve");
+        Assert.Equal(shown, swerve.DisplayText);
+
+        swerve.Nudge(steps);
+
+        Assert.Equal(expected, scene.Swerve);
+        Assert.Equal(expected, swerve.FloatValue);
+    }
+
+    [Fact]
     public void Values_are_read_again_when_the_container_says_they_changed_or_the_panel_opens()
     {
         var container = Panel.Register(_options);
@@ -152,5 +197,19 @@ public sealed class DevPanelRegistryTests
         Assert.Same(Panel.For(other), Panel.Current);
         _engine.MakeCurrent();
         Assert.Same(Panel, Panel.Current);
+    }
+
+    private sealed class HiddenOnly
+    {
+        [PanelShownWhen(nameof(Never))]
+        public int Level { get; set; }
+
+        private static bool Never => false;
+    }
+
+    private sealed class BadCondition
+    {
+        [PanelShownWhen("Nowhere")]
+        public int Level { get; set; }
     }
 }

@@ -97,6 +97,21 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
+    public void The_shipped_swerve_smoothing_shows_as_it_is_and_steps_down_to_zero_and_up_again()
+    {
+        using var run = DebugRun.Start();
+        var data = GameGraph.PlayerController.ControllerData;
+        var smooth = run.Cheats.Property("SwerveSmooth");
+        Assert.Equal("0.08", smooth.DisplayText);
+
+        smooth.Nudge(-1);
+        Assert.Equal((0f, "0.0"), (data.SwerveSmooth, smooth.DisplayText));
+        smooth.Nudge(1);
+        Assert.Equal((0.1f, "0.1"), (data.SwerveSmooth, smooth.DisplayText));
+        Assert.All(run.Cheats.Entries, entry => Assert.True(entry.IsShown, $"{entry.Name} is shown in the game scene"));
+    }
+
+    [Fact]
     public void A_level_override_during_a_race_stores_the_level_and_the_flow_restarts_on_it_without_a_report()
     {
         using var run = DebugRun.Start();
