@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Rendering;
 using Nimbo.TestSupport;
@@ -18,16 +17,7 @@ public sealed class ShippedPresetTests : IDisposable
     public ShippedPresetTests()
     {
         _host.Context.MakeCurrent();
-        var root = Path.Combine(_host.Context.DataDirectory.Path, "content");
-        foreach (var folder in new[] { "ambient", "materials", "shaders" })
-            CopyFolder(Path.Combine(RepositoryPaths.Content, "assets", folder), Path.Combine(root, "assets", folder), "*.json");
-        // Materials name the textures they draw with.
-        CopyFolder(Path.Combine(RepositoryPaths.Content, "textures"), Path.Combine(root, "textures"), "*.png");
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "catalogue.json"), """["empty"]""");
-        File.WriteAllText(Path.Combine(root, "scenes", "empty.json"), """{ "objects": [] }""");
-        var registry = ComponentRegistry.FromAssemblies(typeof(Material).Assembly, typeof(AmbientPreset).Assembly);
-        _preset = ContentLibrary.Load(root, registry, _host.Context).GetAsset<AmbientPreset>(PresetId);
+        _preset = ShippedContent.Load(_host, ShippedContent.Preset).GetAsset<AmbientPreset>(PresetId);
     }
 
     public void Dispose() => _host.Dispose();
@@ -82,15 +72,5 @@ public sealed class ShippedPresetTests : IDisposable
 
         Assert.True(_preset.ActiveAmbientScene("game", instanced: true));
         Assert.Equal(authored, lane.Color);
-    }
-
-    private static void CopyFolder(string source, string target, string pattern)
-    {
-        foreach (var file in Directory.GetFiles(source, pattern, SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
     }
 }
