@@ -76,6 +76,8 @@ public sealed class LevelRecipeTests : IDisposable
         { RandomRecipe, Weights(1, -1), InRandom + "_levelDifficulties[1].Weight must be from 0 to 1000, got -1" },
         { RandomRecipe, Weights([.. Enumerable.Repeat(1000, 10), 1]), InRandom + "_levelDifficulties weights add up to 10001, more than 10000" },
         { RandomRecipe, """{ "_levelType": "Random", "_levelCount": 0 }""", "is random with _levelCount 0, so no level number reaches it" },
+        { "assets/levels/chunks.json", """{ "_startLineChunks": [ { "prefab": "chunks/flat" } ], "_endLineChunks": [ { "prefab": "chunks/finish" } ] }""",
+            "assets/levels/chunks.json: $.fields: start-line chunk 'Flat' names no _startSlotsEnd" },
     };
 
     [Theory]
@@ -83,9 +85,22 @@ public sealed class LevelRecipeTests : IDisposable
     public void RecipesOutOfBoundsStopTheLoadWithTheFileAndField(string file, string fields, string expected)
     {
         using var content = new LevelContent();
-        File.WriteAllText(Path.Combine(content.Root, file), $$"""{ "type": "LevelData", "fields": {{fields}} }""");
+        var type = file.EndsWith("chunks.json", StringComparison.Ordinal) ? "LevelChunkSet" : "LevelData";
+        File.WriteAllText(Path.Combine(content.Root, file), $$"""{ "type": "{{type}}", "fields": {{fields}} }""");
         var error = Assert.Throws<ContentException>(() => content.Load(new EngineContext(new EngineOptions())));
         Assert.Contains(expected, error.Message);
+    }
+
+    [Fact]
+    public void AStartSlotsEndBehindThePlayerStopsTheLoad()
+    {
+        using var content = new LevelContent();
+        var file = Path.Combine(content.Root, "prefabs/chunks/start.json");
+        var chunk = JsonNode.Parse(File.ReadAllText(file))!;
+        chunk["children"]!.AsArray().Single(c => (string?)c!["name"] == "Start Slots End")!["position"]![2] = 25f;
+        File.WriteAllText(file, chunk.ToJsonString());
+        var error = Assert.Throws<ContentException>(() => content.Load(new EngineContext(new EngineOptions())));
+        Assert.Contains("start-line chunk 'Start' has its _startSlotsEnd 25 past its start point; it must lie past the player's start (30) and by its end point (110)", error.Message);
     }
 
     // The limits themselves are legal: the benchmarks race 50 enemies and build 30-chunk tracks.
