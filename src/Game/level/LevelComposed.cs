@@ -17,6 +17,9 @@ public sealed class LevelComposed : Component
     /// <summary>The chunk templates of the track, in track order.</summary>
     public IReadOnlyList<LevelChunk> Chunks => _chunks;
 
+    /// <summary>The copy of the start-line chunk, the first of the track.</summary>
+    public LevelChunk StartChunk { get; private set; } = null!;
+
     public StartLine StartLine { get; private set; } = null!;
 
     public FinishLine FinishLine { get; private set; } = null!;
@@ -27,8 +30,10 @@ public sealed class LevelComposed : Component
         _chunks = chunks;
         StartLine = GetComponentInChildren<StartLine>(includeInactive: true)!;
         FinishLine = GetComponentInChildren<FinishLine>(includeInactive: true)!;
+        var built = GetComponentsInChildren<LevelChunk>(includeInactive: true);
+        StartChunk = built[0];
         LowestFloorY = float.PositiveInfinity;
-        foreach (var chunk in GetComponentsInChildren<LevelChunk>(includeInactive: true))
+        foreach (var chunk in built)
             LowestFloorY = MathF.Min(LowestFloorY, MathF.Min(chunk.StartTile.StartPoint.Position.Y, chunk.EndTile.EndPoint.Position.Y));
     }
 

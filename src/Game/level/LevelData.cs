@@ -11,7 +11,20 @@ namespace NimboLane.Level;
 /// </summary>
 public sealed class LevelData : DataAsset
 {
-    private const float FirstStartBehindOrigin = 30f;
+    /// <summary>How far behind the world origin, where the player starts, the first chunk's start point lies.</summary>
+    internal const float FirstStartBehindOrigin = 30f;
+
+    // Limits a designer's recipe stays well inside; past them a typo would make a track that takes
+    // long to build and minutes to race, a crowd that cannot stand on the start chunk, or weights
+    // whose sum overflows the draw.
+    public const int MaxMiddleChunks = 100;
+    public const int MaxEnemies = 50;
+    public const int MaxLevelCount = 1000;
+    public const int MaxWeight = 1000;
+    public const int MaxWeightTotal = 10_000;
+
+    // Below this two enemies of a lane, 2 × the spacing apart, would touch.
+    public const int MinZSpaceBetweenEnemies = 2;
 
     [Serialized] private LevelType _levelType = LevelType.Fixed;
     [Serialized] private LevelChunk[] _fixedChunks = [];
@@ -74,11 +87,27 @@ public sealed class LevelData : DataAsset
 
     protected override void CheckAuthoredValues()
     {
-        CheckRange(_chunkCount, nameof(_chunkCount));
-        CheckRange(_numberOfEnemies, nameof(_numberOfEnemies));
-        if (_levelCount < 0) throw new InvalidDataException("_levelCount must not be negative");
-        if (Array.Exists(_levelDifficulties, d => d.Weight < 0)) throw new InvalidDataException("_levelDifficulties weights must not be negative");
+        CheckRange(_chunkCount, nameof(_chunkCount), MaxMiddleChunks);
+        CheckRange(_numberOfEnemies, nameof(_numberOfEnemies), MaxEnemies);
+        if (_levelCount is < 0 or > MaxLevelCount) throw new InvalidDataException($"_levelCount must be from 0 to {MaxLevelCount}, got {_levelCount}");
+        if (_zSpaceBetweenEnemies < MinZSpaceBetweenEnemies)
+            throw new InvalidDataException($"_zSpaceBetweenEnemies must be at least {MinZSpaceBetweenEnemies}, got {_zSpaceBetweenEnemies}");
+        if (_fixedChunks.Length > MaxMiddleChunks) throw new InvalidDataException($"_fixedChunks names {_fixedChunks.Length} chunks, more than {MaxMiddleChunks}");
         if (Array.Exists(_fixedChunks, c => c is null)) throw new InvalidDataException("a _fixedChunks entry is null");
+        CheckWeights();
+    }
+
+    // Each weight is bounded, so the sum is taken in a long and cannot overflow before it is checked.
+    private void CheckWeights()
+    {
+        var total = 0L;
+        for (var i = 0; i < _levelDifficulties.Length; i++)
+        {
+            var weight = _levelDifficulties[i].Weight;
+            if (weight is < 0 or > MaxWeight) throw new InvalidDataException($"_levelDifficulties[{i}].Weight must be from 0 to {MaxWeight}, got {weight}");
+            total += weight;
+        }
+        if (total > MaxWeightTotal) throw new InvalidDataException($"_levelDifficulties weights add up to {total}, more than {MaxWeightTotal}");
     }
 
     private LevelChunk[] DrawMiddleChunks(LevelChunkSet chunkSet)
@@ -116,8 +145,9 @@ public sealed class LevelData : DataAsset
 
     private static int InclusiveRange(int min, int max) => GameRandom.Range(min, max + 1);
 
-    private static void CheckRange(Vector2Int range, string name)
+    private static void CheckRange(Vector2Int range, string name, int most)
     {
-        if (range.X < 0 || range.Y < range.X) throw new InvalidDataException($"{name} must be a range of counts: 0 <= x <= y");
+        if (range.X < 0 || range.Y < range.X || range.Y > most)
+            throw new InvalidDataException($"{name} must be a range of counts: 0 <= x <= y <= {most}, got [{range.X}, {range.Y}]");
     }
 }

@@ -36,6 +36,10 @@ public sealed class LevelDataSet : DataAsset
         if (_levelData.Length == 0) throw new InvalidDataException("_levelData must name at least one recipe");
         if (Array.Exists(_levelData, d => d is null)) throw new InvalidDataException("a _levelData entry is null");
         if (_levelChunkSet is null) throw new InvalidDataException("_levelChunkSet must name a chunk set");
+        // Only the last recipe is reached past the covered numbers; a random one before it that covers none is never played.
+        for (var i = 0; i < _levelData.Length - 1; i++)
+            if (_levelData[i].LevelType == LevelType.Random && _levelData[i].LevelCount == 0)
+                throw new InvalidDataException($"_levelData[{i}] '{_levelData[i].Id}' is random with _levelCount 0, so no level number reaches it");
         foreach (var data in _levelData)
             foreach (var difficulty in data.DrawableDifficulties)
                 if (!_levelChunkSet.HasChunksOfDifficulty(difficulty))

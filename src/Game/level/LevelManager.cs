@@ -38,16 +38,23 @@ public sealed class LevelManager : Component
 
     public Vector3 GetPlayerPosition() => GetPositionOnChunk(Vector3.Zero);
 
-    /// <summary>One start position per enemy of this race, their count drawn anew: ahead of the player, in two lanes taken in turn.</summary>
+    /// <summary>
+    /// One start position per enemy of this race, their count drawn anew: ahead of the player, in two
+    /// lanes taken in turn, one every <see cref="LevelData.ZSpaceBetweenEnemies"/>, or closer where
+    /// that would run past the start chunk's free ground.
+    /// </summary>
     public Vector3[] GetEnemiesPositions()
     {
         var data = _levelDataSet.GetLevelData(GameGraph.Level.Level);
         var count = Engine.Random.Range(data.NumberOfEnemies.X, data.NumberOfEnemies.Y + 1);
         var positions = new Vector3[count];
+        // Past the free ground lie the start chunk's boosters, then the next chunk's obstacles and gaps; the player starts at z = 0.
+        var freeGround = _levelComposed!.StartChunk.StartSlotsEnd!.Position.Z;
+        var spacing = MathF.Min(data.ZSpaceBetweenEnemies, freeGround / count);
         for (var i = 0; i < count; i++)
         {
             var x = i % 2 == 0 ? -EnemyLaneX : EnemyLaneX;
-            positions[i] = GetPositionOnChunk(new Vector3(x, 0f, (i + 1) * data.ZSpaceBetweenEnemies));
+            positions[i] = GetPositionOnChunk(new Vector3(x, 0f, (i + 1) * spacing));
         }
         return positions;
     }

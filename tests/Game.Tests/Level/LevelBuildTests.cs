@@ -24,10 +24,10 @@ public sealed class LevelBuildTests : IDisposable
             LevelRun.Near(end.Position, start.Position, $"the start point of chunk {i}");
             Assert.True(Quaternion.Dot(end.Rotation, chunks[i].Transform.Rotation) is > 0.9999f or < -0.9999f, $"chunk {i} takes the previous end point's orientation");
         }
-        // Worked by hand: each turn ends 10 right and 20 ahead of a start point 2 right of its origin, turned a quarter right.
-        LevelRun.Near(new Vector3(-2f, 0f, -10f), chunks[1].Transform.Position, "the first turn, placed by its offset start point");
-        LevelRun.Near(new Vector3(28f, 0f, 12f), chunks[3].Transform.Position, "the second turn, its offset turned with it");
-        LevelRun.Near(new Vector3(48f, 0f, -18f), chunks[4].EndTile.EndPoint.Position, "the finish's end point");
+        // Worked by hand: the start is 110 long; each turn ends 10 right and 20 ahead of a start point 2 right of its origin, turned a quarter right.
+        LevelRun.Near(new Vector3(-2f, 0f, 80f), chunks[1].Transform.Position, "the first turn, placed by its offset start point");
+        LevelRun.Near(new Vector3(28f, 0f, 102f), chunks[3].Transform.Position, "the second turn, its offset turned with it");
+        LevelRun.Near(new Vector3(48f, 0f, 72f), chunks[4].EndTile.EndPoint.Position, "the finish's end point");
         LevelRun.Near(-Vector3.UnitZ, chunks[4].Transform.Forward, "the finish, half a turn round");
     }
 

@@ -13,7 +13,10 @@ namespace NimboLane.Tests.Level;
 public sealed class LevelContent : IDisposable
 {
     public const string Scene = "level";
-    public const float LongFloorTop = 2f;
+    public const float StartFloorTop = 2f;
+
+    /// <summary>How far ahead of the player the start chunk's free ground reaches.</summary>
+    public const float StartSlotsEnd = 70f;
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -43,30 +46,29 @@ public sealed class LevelContent : IDisposable
         yield return ("settings/layers.json", """{ "10": "Ground", "11": "Obstacle", "13": "Trigger" }""");
         yield return ("scenes/catalogue.json", """["level"]""");
         yield return ("scenes/level.json", SceneFile());
-        yield return ("prefabs/chunks/start.json", Chunk("Start", props, extra: [Marker("Start Line", "StartLine")]));
+        // As long as the shipped ones, the player's start 30 past its start point under a canopy on a layer the probe does not look at.
+        yield return ("prefabs/chunks/start.json", Chunk("Start", props, length: 110f, floorTop: StartFloorTop, startSlotsEnd: 30f + StartSlotsEnd,
+            extra: [Marker("Start Line", "StartLine"), Box("Canopy", "Obstacle", [0f, 8f, 30f], [20f, 1f, 20f])]));
         yield return ("prefabs/chunks/finish.json", Chunk("Finish", props, extra: [FinishArch()]));
         yield return ("prefabs/chunks/flat.json", Chunk("Flat", props));
-        // A canopy over the player's start, on a layer the probe does not look at.
-        yield return ("prefabs/chunks/long.json", Chunk("Long", props, length: 220f, floorTop: LongFloorTop,
-            extra: [Box("Canopy", "Obstacle", [0f, 6f, 10f], [20f, 1f, 20f])]));
+        yield return ("prefabs/chunks/long.json", Chunk("Long", props, length: 220f));
         yield return ("prefabs/chunks/hill.json", Chunk("Hill", props, difficulty: 1, floorTop: 3f));
         // Starts off its own origin and ends turned a quarter to the right, so both points' rotations count.
         yield return ("prefabs/chunks/turn.json", Chunk("Turn", props, difficulty: 2, start: [2f, 0f, 0f], end: [10f, 0f, 20f], endYaw: 90f));
         yield return ("prefabs/chunks/cubes.json", Chunk("Cubes", props, extra: [CubeGroup()]));
-        yield return ("prefabs/chunks/tower.json", Chunk("Tower", props, difficulty: 3, length: 60f, floorTop: 110f));
         yield return ("assets/levels/chunks.json", Asset("LevelChunkSet", new
         {
             _startLineChunks = Prefabs("start"),
-            _levelChunks = Prefabs("flat", "long", "hill", "turn", "cubes", "tower"),
+            _levelChunks = Prefabs("flat", "long", "hill", "turn", "cubes"),
             _endLineChunks = Prefabs("finish"),
         }));
         yield return ("assets/levels/empty.json", Asset("LevelData", new { _fixedChunks = Prefabs(), _numberOfEnemies = new[] { 0, 0 } }));
         yield return ("assets/levels/long.json", Asset("LevelData", new { _fixedChunks = Prefabs("long"), _numberOfEnemies = new[] { 5, 10 }, _zSpaceBetweenEnemies = 20 }));
         yield return ("assets/levels/random.json", Random(new[] { (0, 1), (1, 1), (2, 1) }, levelCount: 3));
         yield return ("assets/levels/turns.json", Asset("LevelData", new { _fixedChunks = Prefabs("turn", "cubes", "turn") }));
-        yield return ("assets/levels/tower.json", Asset("LevelData", new { _fixedChunks = Prefabs("tower"), _numberOfEnemies = new[] { 2, 2 } }));
+        yield return ("assets/levels/pair.json", Asset("LevelData", new { _fixedChunks = Prefabs(), _numberOfEnemies = new[] { 2, 2 } }));
         yield return ("assets/levels/example.json", DataSet("empty", "long", "random", "turns"));
-        yield return ("assets/levels/set.json", DataSet("empty", "long", "random", "turns", "tower"));
+        yield return ("assets/levels/set.json", DataSet("empty", "long", "random", "turns", "pair"));
         yield return ("assets/odds/one-one.json", Random(new[] { (0, 1), (1, 1) }));
         yield return ("assets/odds/zero-five.json", Random(new[] { (0, 0), (1, 5) }));
         yield return ("assets/odds/none.json", Random(Array.Empty<(int, int)>()));
@@ -96,7 +98,7 @@ public sealed class LevelContent : IDisposable
     };
 
     private static object Chunk(string name, int props, int difficulty = 0, float length = 20f, float floorTop = 0f,
-        float[]? start = null, float[]? end = null, float endYaw = 0f, object[]? extra = null)
+        float[]? start = null, float[]? end = null, float endYaw = 0f, float? startSlotsEnd = null, object[]? extra = null)
     {
         var children = new List<object>
         {
@@ -104,15 +106,23 @@ public sealed class LevelContent : IDisposable
             Tile("Start Tile", "LevelStartTile", "_startPoint", start ?? [0f, 0f, 0f], 0f),
             Tile("End Tile", "LevelEndTile", "_endPoint", end ?? [0f, 0f, length], endYaw),
         };
+        if (startSlotsEnd is { } slotsEnd) children.Add(new { name = "Start Slots End", position = new[] { 0f, 0f, slotsEnd } });
         children.AddRange(extra ?? []);
         for (var i = 0; i < props; i++)
             children.Add(Box($"Prop {i}", "Default", [i % 2 == 0 ? -9f : 9f, floorTop + 0.5f, length * i / props], [0.5f, 1f, 0.5f], rendered: true));
         return new
         {
             name,
-            components = new object[] { new { type = "LevelChunk", fields = new { _startTile = new { @ref = "Start Tile" }, _endTile = new { @ref = "End Tile" }, _difficulty = difficulty } } },
+            components = new object[] { new { type = "LevelChunk", fields = ChunkFields(difficulty, startSlotsEnd is not null) } },
             children,
         };
+    }
+
+    private static Dictionary<string, object> ChunkFields(int difficulty, bool startSlots)
+    {
+        var fields = new Dictionary<string, object> { ["_startTile"] = new { @ref = "Start Tile" }, ["_endTile"] = new { @ref = "End Tile" }, ["_difficulty"] = difficulty };
+        if (startSlots) fields["_startSlotsEnd"] = new { @ref = "Start Slots End" };
+        return fields;
     }
 
     private static object Tile(string name, string type, string field, float[] point, float yaw) => new

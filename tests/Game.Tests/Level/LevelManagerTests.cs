@@ -10,27 +10,32 @@ public sealed class LevelManagerTests : IDisposable
     private const int EmptyLevel = 0;
     private const int LongLevel = 1;
     private const int TurnsLevel = 5;
-    private const int TowerLevel = 6;
+    private const int PairLevel = 6;
     private static readonly Vector3 Fallback = new(0f, 0f, -10f);
 
     private readonly LevelRun _run = LevelRun.Start();
 
-    // The player stands under a canopy that is not on the chunk layer.
+    // The player stands under a canopy that is not on the chunk layer. Two enemies 20 apart fit on
+    // the start chunk's free ground; five to ten would run past it, so they close up to end on it.
     [Fact]
-    public void RacersStandOnTheChunkSurfaceFoundFromAbove()
+    public void RacersStandOnTheStartChunkFoundFromAbove()
     {
+        _run.Spawn(PairLevel);
+        LevelRun.Near(new Vector3(0f, LevelContent.StartFloorTop, 0f), _run.Manager.GetPlayerPosition(), "the player");
+        InTwoLanes(_run.Manager.GetEnemiesPositions(), spacing: 20f);
         _run.Spawn(LongLevel);
-        LevelRun.Near(new Vector3(0f, LevelContent.LongFloorTop, 0f), _run.Manager.GetPlayerPosition(), "the player");
-        var enemies = _run.Manager.GetEnemiesPositions();
-        for (var i = 0; i < enemies.Length; i++)
-            LevelRun.Near(new Vector3(i % 2 == 0 ? -5f : 5f, LevelContent.LongFloorTop, 20f * (i + 1)), enemies[i], $"enemy {i}");
+        for (var race = 0; race < 20; race++)
+        {
+            var enemies = _run.Manager.GetEnemiesPositions();
+            InTwoLanes(enemies, LevelContent.StartSlotsEnd / enemies.Length);
+        }
     }
 
-    // The tower chunk, 60 long, has its floor between 109 and 110: above where the probe starts.
+    // Lifted 110 up, every floor lies above where the probe starts.
     [Fact]
     public void AProbeThatMeetsNoSurfaceBelowOneHundredFallsBackBehindTheOrigin()
     {
-        _run.Spawn(TowerLevel);
+        _run.Spawn(PairLevel).Transform.Position = new Vector3(0f, 110f, 0f);
         Assert.Equal(Fallback, _run.Manager.GetPlayerPosition());
         Assert.Equal([Fallback, Fallback], _run.Manager.GetEnemiesPositions());
     }
@@ -83,6 +88,12 @@ public sealed class LevelManagerTests : IDisposable
         _run.Manager.GameStarted();
         Assert.Empty(finishLine.ReachedEndLine);
         Assert.True(trigger.Enabled);
+    }
+
+    private static void InTwoLanes(Vector3[] enemies, float spacing)
+    {
+        for (var i = 0; i < enemies.Length; i++)
+            LevelRun.Near(new Vector3(i % 2 == 0 ? -5f : 5f, LevelContent.StartFloorTop, spacing * (i + 1)), enemies[i], $"enemy {i} of {enemies.Length}");
     }
 
     private static void GameGraphLevel(int level) => NimboLane.Flow.GameGraph.Level.SetLevel(level);

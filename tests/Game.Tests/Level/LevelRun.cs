@@ -2,25 +2,37 @@ using System.Numerics;
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
+using Nimbo.TestSupport;
+using NimboLane.App;
 using NimboLane.Flow;
 using NimboLane.Level;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.Tests.Level;
 
-/// <summary>The test chunks' scene running in the headless host, with both graphs ready and the level manager reachable.</summary>
+/// <summary>
+/// A scene with both graphs ready and the level manager reachable, in the headless host: the test
+/// chunks' scene, or the shipped track view, which builds the shipped levels and races none.
+/// </summary>
 public sealed class LevelRun : IDisposable
 {
-    private readonly LevelContent _content = new();
+    private const string TrackViewScene = "track-view";
 
-    private LevelRun(int seed)
+    private readonly LevelContent? _content;
+
+    private LevelRun(int seed, LevelContent? content)
     {
+        _content = content;
         Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowCallbackErrors = true });
         Host.Context.MakeCurrent();
-        Library = _content.Load(Host.Context);
-        Host.Context.Scenes.Register(Library.GetScene(LevelContent.Scene));
+        Library = content is null
+            ? ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context)
+            : content.Load(Host.Context);
+        Host.Context.Scenes.Register(Library.GetScene(content is null ? TrackViewScene : LevelContent.Scene));
         Host.Context.Scenes.LoadSceneNow(0);
         Host.RunFrames(1);
+        // The track view's overview readies the graphs itself.
+        if (content is null) return;
         TemplateGraph.Init();
         GameGraph.Init();
     }
@@ -28,9 +40,11 @@ public sealed class LevelRun : IDisposable
     public HeadlessHost Host { get; }
     public ContentLibrary Library { get; }
     public LevelManager Manager => GameGraph.LevelManager;
-    public LevelDataSet Set => Library.GetAsset<LevelDataSet>("levels/set");
+    public LevelDataSet Set => Library.GetAsset<LevelDataSet>(_content is null ? "levels/level-set" : "levels/set");
 
-    public static LevelRun Start(int seed = 7) => new(seed);
+    public static LevelRun Start(int seed = 7) => new(seed, new LevelContent());
+
+    public static LevelRun Shipped(int seed = 7) => new(seed, null);
 
     public T Asset<T>(string id) where T : DataAsset => Library.GetAsset<T>(id);
 
@@ -53,6 +67,6 @@ public sealed class LevelRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        _content.Dispose();
+        _content?.Dispose();
     }
 }

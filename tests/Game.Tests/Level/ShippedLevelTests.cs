@@ -1,5 +1,5 @@
+using System.Numerics;
 using Nimbo.Engine;
-using NimboLane.Flow;
 using NimboLane.Level;
 using NimboLane.Tests.TestSupport;
 
@@ -49,5 +49,45 @@ public sealed class ShippedLevelTests
         Assert.All(chunkSet.EndLineChunks, c => Assert.NotNull(c.GetComponentInChildren<NimboLane.Race.FinishLine>(includeInactive: true)));
         Assert.Equal(3, set.LevelData.Take(3).Count(r => r.LevelType == LevelType.Fixed));
         Assert.Equal(LevelType.Random, set.LevelData[^1].LevelType);
+    }
+
+    // Every recipe at its most enemies on every start chunk: each enemy ahead of the player on the
+    // start chunk's own floor, a racer's width clear of the others, with no obstacle or booster under its ball.
+    [Fact]
+    public void AtTheMostEnemiesEveryStartSlotStandsOnTheStartChunksFreeGround()
+    {
+        using var run = LevelRun.Shipped();
+        var ground = LayerMask.GetMask("Ground");
+        var inTheWay = LayerMask.GetMask("Obstacle", "Trigger");
+        var radius = run.Library.GetPrefab("racer/racer").GetComponent<SphereCollider>()!.Radius;
+        Vector3[] footprint = [Vector3.Zero, radius * Vector3.UnitX, -radius * Vector3.UnitX, radius * Vector3.UnitZ, -radius * Vector3.UnitZ];
+        var firstLevel = 0;
+        foreach (var recipe in run.Set.LevelData)
+        {
+            var level = firstLevel;
+            firstLevel += recipe.LevelType == LevelType.Fixed ? 1 : recipe.LevelCount;
+            var seen = new HashSet<string>();
+            for (var spawn = 0; seen.Count < run.Set.LevelChunkSet.StartLineChunks.Count; spawn++)
+            {
+                Assert.True(spawn < 40, $"{recipe.Id} drew every start chunk");
+                var start = run.Spawn(level).GetComponentsInChildren<LevelChunk>()[0];
+                if (!seen.Add(start.Name)) continue;
+                var slots = Enumerable.Range(0, 200).Select(_ => run.Manager.GetEnemiesPositions()).First(p => p.Length == recipe.NumberOfEnemies.Y);
+                var racers = slots.Prepend(run.Manager.GetPlayerPosition()).ToArray();
+                for (var i = 1; i < racers.Length; i++)
+                {
+                    var slot = racers[i];
+                    var what = $"{recipe.Id} on {start.Name}, enemy {i - 1} at {slot}";
+                    Assert.True(slot.Z > racers[0].Z, $"{what}: ahead of the player");
+                    Assert.True(Physics.Raycast(slot + Vector3.UnitY, -Vector3.UnitY, out var floor, 2f, ground) && floor.Collider.Transform.IsChildOf(start.Transform),
+                        $"{what}: on the start chunk's floor");
+                    foreach (var offset in footprint)
+                        Assert.False(Physics.Raycast(slot + offset + 100f * Vector3.UnitY, -Vector3.UnitY, 150f, inTheWay, QueryTriggerInteraction.Collide),
+                            $"{what}: an obstacle or booster under its ball, {offset} off its centre");
+                    for (var j = 0; j < i; j++)
+                        Assert.True(Vector3.Distance(slot, racers[j]) >= 2f * radius, $"{what}: overlaps racer {j} at {racers[j]}");
+                }
+            }
+        }
     }
 }
