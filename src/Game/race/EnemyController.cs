@@ -17,6 +17,9 @@ public sealed class EnemyController : Component
     /// <summary>How far past the finish line a finished enemy rolls on before it dances, so it never blocks the line.</summary>
     public const float RunOutDistance = 10f;
 
+    private const float HeldUpClearance = 3f;
+    private const float HeldUpSpeed = 0.5f;
+
     [Serialized] private EnemyControllerData _enemyData = null!;
     [Serialized] private Character _character = null!;
     private bool _canRun;
@@ -104,7 +107,9 @@ public sealed class EnemyController : Component
         if (!_canRun && !rollingOut) return;
         var movement = _character.CharacterMovement;
         movement.Move(_xPosition);
-        if (!rollingOut || !movement.IsGrounded || Transform.Position.Z < _danceZ) return;
+        // One held up by a finisher already dancing ahead dances where it stopped, clear of the line.
+        var arrived = Transform.Position.Z >= _danceZ || (Transform.Position.Z >= _danceZ - RunOutDistance + HeldUpClearance && movement.RB.Velocity.Z < HeldUpSpeed);
+        if (!rollingOut || !movement.IsGrounded || !arrived) return;
         Dance();
         movement.SettleOnFloor();
     }

@@ -183,8 +183,9 @@ public sealed class RaceEndTests
             Assert.True(enemy.Finished);
             Assert.Equal(CharacterState.Dance, enemy.Character.CharacterState);
             var at = enemy.Character.Transform.Position;
-            Assert.InRange(at.Z, finish.Z + EnemyController.RunOutDistance - 1f, finish.Z + EnemyController.RunOutDistance + 12f);
-            Assert.True(at.Y > finish.Y - 0.5f && at.Y < finish.Y + 1f, $"{at} {string.Join(" ", enemies.Select(e => e.Character.Transform.Position))}");
+            // Past the line by the run-out, or held up by a finisher dancing ahead, yet clear of the line.
+            Assert.InRange(at.Z, finish.Z + 2f, finish.Z + EnemyController.RunOutDistance + 12f);
+            Assert.InRange(at.Y, finish.Y - 0.5f, finish.Y + 1f);
         });
     }
 }
