@@ -6,15 +6,21 @@ namespace QEV.Kit.EventKit;
 
 /// <summary>
 /// The file behind the event backlog: read whole once when the sender starts, rewritten whole on
-/// every change. A file that cannot be read or written never stops the kit: it is moved aside,
-/// one error line goes to the platform log, and the backlog starts over empty.
+/// every change. A file that cannot be used never stops the kit and each case gets one line in the
+/// platform log: a damaged file is moved aside and the backlog starts over empty; a file that cannot
+/// be read is left as it is, never overwritten this session, and the backlog starts empty; a write
+/// that fails (a full disk) keeps the last good file and the next change writes the backlog again.
 /// </summary>
 public sealed class EventStorage
 {
     public const string FileName = "/event-storage-path-4.dat";
 
-    private readonly ILogSink _log;
-    private readonly TimeProvider _clock;
+    /// <summary>Far above a full backlog of 300 events; a larger file is not one the kit wrote.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    private const string Fallback = "starting with an empty backlog";
+
+    private readonly StoreFile _file;
 
     /// <summary>The storage of the engine running on this thread.</summary>
     public EventStorage()
@@ -26,8 +32,7 @@ public sealed class EventStorage
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
-        _log = log;
-        _clock = clock ?? TimeProvider.System;
+        _file = new StoreFile("event backlog", MaxFileBytes, log, clock);
         EventStorageFilePath = Path.Combine(directory.Path, FileName.TrimStart('/'));
     }
 
@@ -36,46 +41,26 @@ public sealed class EventStorage
     /// <summary>The stored events, oldest first; a new empty list when there is no readable file.</summary>
     public List<Event> GetSavedEvents()
     {
-        if (!File.Exists(EventStorageFilePath)) return [];
+        if (_file.Read(EventStorageFilePath, Fallback) is not { } content) return [];
         try
         {
-            using var stream = new FileStream(EventStorageFilePath, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
-            return BacklogReader.Read(stream);
+            return BacklogReader.Read(new MemoryStream(content, writable: false));
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            _log.Error($"Unreadable event backlog {EventStorageFilePath} ({e.Message}){MoveAside()}; starting with an empty backlog");
+            _file.MoveAside(EventStorageFilePath, e.Message, Fallback);
             return [];
         }
     }
 
-    /// <summary>Replaces the file's content with <paramref name="events"/>; an empty list is still a file.</summary>
+    /// <summary>
+    /// Replaces the file's content with <paramref name="events"/>; an empty list is still a file.
+    /// When the write fails the file keeps what it held: should the process end before a later
+    /// write works, the next start finds the older backlog rather than none.
+    /// </summary>
     public void SaveEvents(List<Event> events)
     {
         ArgumentNullException.ThrowIfNull(events);
-        try
-        {
-            SafeFile.WriteAtomically(EventStorageFilePath, stream => BacklogWriter.Write(stream, events));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The old file no longer matches the backlog; reading it back later would resend or lose events.
-            _log.Error($"Could not write the event backlog {EventStorageFilePath} ({e.Message}){MoveAside()}");
-        }
-    }
-
-    // Returns how the move went, as the tail of the caller's single log line.
-    private string MoveAside()
-    {
-        if (!File.Exists(EventStorageFilePath)) return "";
-        try
-        {
-            var corruptPath = SafeFile.MoveAside(EventStorageFilePath, _clock);
-            return $"; the file was moved to {corruptPath}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"; the file could not be moved aside ({e.Message})";
-        }
+        _file.Write(EventStorageFilePath, stream => BacklogWriter.Write(stream, events), $"the file keeps the backlog it held and the events stay in memory; {StoreFile.RetryNote}");
     }
 }

@@ -67,7 +67,7 @@ public sealed class InstallationIdProviderTests : IDisposable
         Assert.Equal(id, new InstallationIdProvider().GetInstallationId());
         var error = Assert.Single(_engine.Lines(LogChannel.Error));
         Assert.Equal(damage == "root not a string", error.Contains("record, not a string", StringComparison.Ordinal));
-        Assert.StartsWith($"Unreadable installation id file {IdFile} (", error);
+        Assert.StartsWith($"Damaged installation id file {IdFile} (", error);
         Assert.EndsWith($"moved to {movedAside}; writing a new id", error);
     }
 
@@ -89,5 +89,32 @@ public sealed class InstallationIdProviderTests : IDisposable
             Assert.Equal(id, new InstallationIdProvider().GetInstallationId());
             File.Delete(movedAside);
         }
+    }
+
+    [Fact]
+    public void AnIdThatCannotBeWrittenServesTheWholeSessionWithoutAnError()
+    {
+        Directory.CreateDirectory(IdFile + ".tmp");
+
+        var id = new InstallationIdProvider().GetInstallationId();
+
+        Assert.Equal(id, new InstallationIdProvider().GetInstallationId());
+        Assert.False(File.Exists(IdFile));
+        var error = Assert.Single(_engine.Lines(LogChannel.Error));
+        Assert.StartsWith($"Could not write the installation id file {IdFile} (", error);
+        Assert.EndsWith("; events carry a new id for this session only", error);
+    }
+
+    [Fact]
+    public void AnIdFileInAFoldersPlaceIsLeftAloneAndOneIdServesTheSession()
+    {
+        Directory.CreateDirectory(IdFile);
+
+        var id = new InstallationIdProvider().GetInstallationId();
+
+        Assert.Equal(id, new InstallationIdProvider().GetInstallationId());
+        Assert.True(Directory.Exists(IdFile));
+        var error = Assert.Single(_engine.Lines(LogChannel.Error));
+        Assert.Equal($"Cannot read the installation id file {IdFile} (it is a folder, not a file); it is left as it is and not written this session; events carry a new id for this session only", error);
     }
 }

@@ -144,19 +144,40 @@ public sealed class EventStorageTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteIsLoggedOnceAndLeavesNoStaleBacklog()
+    public void FailedWritesKeepTheLastGoodBacklogAreLoggedOnceAndTheNextWriteCatchesUp()
     {
         var storage = Open();
         storage.SaveEvents(SampleEvents(2));
-        // A directory where the temporary file must go makes the write fail.
+        // A directory where the temporary file must go makes the write fail, as a full disk does.
         Directory.CreateDirectory(Path.Combine(_data.Directory.Path, BacklogName + ".tmp"));
 
         storage.SaveEvents(SampleEvents(3));
+        storage.SaveEvents(SampleEvents(4));
 
         var line = Assert.Single(_data.Log.RecentLines);
         Assert.Equal(LogChannel.Error, line.Channel);
-        Assert.Contains(CorruptName, line.Text);
-        Assert.Empty(Open().GetSavedEvents());
+        Assert.StartsWith($"Could not write the event backlog {storage.EventStorageFilePath} (", line.Text);
+        Assert.Equal(SampleEvents(2), Open().GetSavedEvents());
+        Assert.DoesNotContain(CorruptName, _data.FileNames());
+
+        Directory.Delete(Path.Combine(_data.Directory.Path, BacklogName + ".tmp"));
+        storage.SaveEvents(SampleEvents(5));
+        Assert.Equal(SampleEvents(5), Open().GetSavedEvents());
+    }
+
+    [Fact]
+    public void ABacklogThatCannotBeReadIsLeftAsItIsAndNeverOverwritten()
+    {
+        Directory.CreateDirectory(Path.Combine(_data.Directory.Path, BacklogName));
+        var storage = Open();
+
+        Assert.Empty(storage.GetSavedEvents());
+        storage.SaveEvents(SampleEvents(1));
+
+        Assert.True(Directory.Exists(storage.EventStorageFilePath));
+        Assert.Equal(
+            $"Cannot read the event backlog {storage.EventStorageFilePath} (it is a folder, not a file); it is left as it is and not written this session; starting with an empty backlog",
+            Assert.Single(_data.Log.RecentLines).Text);
     }
 
     [Fact]

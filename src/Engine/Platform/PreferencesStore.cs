@@ -20,16 +20,19 @@ public sealed class PreferencesStore
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    private readonly ILogSink _log;
-    private readonly TimeProvider _clock;
+    /// <summary>Far above what a game's preferences hold; a larger file is not one this store wrote.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private const string Fallback = "starting empty";
+
+    private readonly StoreFile _file;
     private readonly Dictionary<string, PreferenceValue> _values;
 
     public PreferencesStore(DataDirectory directory, ILogSink log, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
-        _log = log;
-        _clock = clock ?? TimeProvider.System;
+        _file = new StoreFile("preferences file", MaxFileBytes, log, clock);
         FilePath = directory.FilePath(FileName);
         _values = Load();
     }
@@ -66,18 +69,9 @@ public sealed class PreferencesStore
 
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes every value; a failure is logged and the values stay in memory.</summary>
-    public void Save()
-    {
-        try
-        {
-            SafeFile.WriteAtomically(FilePath, stream => JsonSerializer.Serialize(stream, _values, JsonOptions));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Could not save preferences to {FilePath}: {exception.Message}");
-        }
-    }
+    /// <summary>Writes every value; a failure is logged once and the values stay in memory.</summary>
+    public void Save() =>
+        _file.Write(FilePath, stream => JsonSerializer.Serialize(stream, _values, JsonOptions), $"the values stay in memory; {StoreFile.RetryNote}");
 
     private PreferenceValue? Find(string key)
     {
@@ -93,15 +87,14 @@ public sealed class PreferencesStore
 
     private Dictionary<string, PreferenceValue> Load()
     {
-        if (!File.Exists(FilePath))
+        if (_file.Read(FilePath, Fallback) is not { } content)
         {
             return [];
         }
 
         try
         {
-            using var stream = File.OpenRead(FilePath);
-            var values = JsonSerializer.Deserialize<Dictionary<string, PreferenceValue>>(stream, JsonOptions)
+            var values = JsonSerializer.Deserialize<Dictionary<string, PreferenceValue>>(content, JsonOptions)
                 ?? throw new JsonException("the file holds null");
             if (values.Values.Any(value => value is null || !value.IsWellFormed))
             {
@@ -110,23 +103,10 @@ public sealed class PreferencesStore
 
             return values;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException exception)
         {
-            MoveAside(exception.Message);
+            _file.MoveAside(FilePath, exception.Message, Fallback);
             return [];
-        }
-    }
-
-    private void MoveAside(string reason)
-    {
-        try
-        {
-            string corruptPath = SafeFile.MoveAside(FilePath, _clock);
-            _log.Error($"Unreadable preferences file {FilePath} ({reason}) moved to {corruptPath}; starting empty");
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"Unreadable preferences file {FilePath} ({reason}) could not be moved aside ({exception.Message}); starting empty");
         }
     }
 }

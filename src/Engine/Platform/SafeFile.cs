@@ -52,13 +52,19 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Renames the file to <c>path.corrupt-&lt;UTC time&gt;</c> and returns the new path.</summary>
+    /// <summary>Renames the file to <see cref="AsidePath"/> and returns the new path.</summary>
     public static string MoveAside(string path, TimeProvider? clock = null)
+    {
+        var movedTo = AsidePath(path, clock);
+        File.Move(path, movedTo);
+        return movedTo;
+    }
+
+    /// <summary>Where a copy of a file that could not be used is kept: <c>path.corrupt-&lt;UTC time&gt;</c>.</summary>
+    public static string AsidePath(string path, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         var stamp = (clock ?? TimeProvider.System).GetUtcNow().ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var movedTo = $"{path}.corrupt-{stamp}";
-        File.Move(path, movedTo);
-        return movedTo;
+        return $"{path}.corrupt-{stamp}";
     }
 }

@@ -68,4 +68,7 @@ public sealed class GameGraph : Component
     public static void DestroyGraph() => Slot.Destroy();
 
     protected override void Awake() => Slot.Register(this);
+
+    // Races save at every reset; this keeps what changed since (a level the developer panel set) when the game is closed.
+    protected override void OnApplicationQuit() => _protoDataManager?.SaveData();
 }

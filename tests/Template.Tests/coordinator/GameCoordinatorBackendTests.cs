@@ -51,11 +51,14 @@ public sealed class GameCoordinatorBackendTests : IDisposable
         Assert.Equal(levelTime, playedTime);
         Assert.Contains(_rig.Lines, line => line.Contains(Invariant($"[QEV][GameCoordinator] end_level = app_key : nimbo_lane, levelId : 3, win : False, total_app_time : {appTime}, total_played_time : {playedTime}, total_level_time : {levelTime}")));
 
+        // The app time since the level end is saved as the app quits.
+        float appTimeAtQuit = _rig.Tracker.TotalAppTime;
+        Assert.True(appTimeAtQuit > appTime);
         _rig.Restart();
         _rig.Init();
         _rig.RunPastDebounce();
         Assert.Equal(
-            Json(("app_key", "nimbo_lane"), ("total_app_time", appTime), ("total_played_time", playedTime)),
+            Json(("app_key", "nimbo_lane"), ("total_app_time", appTimeAtQuit), ("total_played_time", playedTime)),
             _rig.Collector.WaitForEvent("application_start", occurrence: 2).Value);
     }
 

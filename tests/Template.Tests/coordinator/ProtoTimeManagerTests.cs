@@ -50,7 +50,7 @@ public sealed class ProtoTimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheTotalsReachTheFileOnlyAtLevelOperationsAndTheNextStartReadsThem()
+    public void TheTotalsReachTheFileAtLevelOperationsAndAtAQuitAndTheNextStartReadsThem()
     {
         var tracker = Start();
         tracker.StartTrackingAppTime();
@@ -59,7 +59,7 @@ public sealed class ProtoTimeManagerTests : IDisposable
         tracker.StopTrackingLevelTime();
         float savedApp = tracker.TotalAppTime;
         float savedPlayed = tracker.TotalPlayedTime;
-        // Time in a menu after the level end is never saved.
+        // Time in a menu after the level end reaches the file only when the app quits.
         _host.RunFrames(120);
 
         using (var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dataDirectory, "protoTimeManager_data.data"))))
@@ -68,9 +68,11 @@ public sealed class ProtoTimeManagerTests : IDisposable
             Assert.Equal(savedApp, file.RootElement.GetProperty("total_app_time").GetSingle());
         }
 
+        float appAtQuit = tracker.TotalAppTime;
+        Assert.Equal(savedApp + (120 * Frame), appAtQuit, 0.001f);
         _host.Dispose();
         var next = Start();
-        Assert.Equal((savedApp, savedPlayed, 0f), (next.TotalAppTime, next.TotalPlayedTime, next.LevelTime));
+        Assert.Equal((appAtQuit, savedPlayed, 0f), (next.TotalAppTime, next.TotalPlayedTime, next.LevelTime));
     }
 
     [Fact]

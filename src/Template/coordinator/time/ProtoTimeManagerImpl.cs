@@ -6,9 +6,9 @@ using QEV.PrototypeTemplate.Services.Data;
 namespace QEV.PrototypeTemplate;
 
 /// <summary>
-/// Adds the real duration of every frame to the running clocks. The totals are saved only at level
-/// start, end and pause, so the per-frame work never touches the disk; app time after the last of
-/// these is lost when the app closes.
+/// Adds the real duration of every frame to the running clocks. The totals are saved at level
+/// start, end and pause, and when the app quits cleanly, so the per-frame work never touches the
+/// disk; app time after the last save is lost only when the process is killed.
 /// </summary>
 public sealed class ProtoTimeManagerImpl : IProtoTimeManager
 {
@@ -17,6 +17,7 @@ public sealed class ProtoTimeManagerImpl : IProtoTimeManager
     public const string TotalPlayedTimeKey = "total_played_time";
 
     private readonly IDataManager _eventKitDataManager;
+    private readonly Component _host;
     private bool _trackAppTime;
     private bool _trackLevel;
 
@@ -26,7 +27,9 @@ public sealed class ProtoTimeManagerImpl : IProtoTimeManager
         _eventKitDataManager = new DataManagerImpl(ProtoTimeDataFileName);
         TotalAppTime = GetSavedData(TotalAppTimeKey);
         TotalPlayedTime = GetSavedData(TotalPlayedTimeKey);
+        _host = host;
         host.StartRoutine(IncrementTimerRoutine());
+        host.Engine.Quitting += SaveAtQuit;
     }
 
     public float TotalAppTime { get; private set; }
@@ -83,6 +86,13 @@ public sealed class ProtoTimeManagerImpl : IProtoTimeManager
             LevelTime += delta;
             TotalPlayedTime += delta;
         }
+    }
+
+    // A tracker whose host is gone (a reset reloaded the scene) has stopped counting; its successor saves.
+    private void SaveAtQuit()
+    {
+        _host.Engine.Quitting -= SaveAtQuit;
+        if (_host) Save();
     }
 
     private void Save()

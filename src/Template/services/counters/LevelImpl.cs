@@ -21,12 +21,15 @@ public sealed class LevelImpl : ILevel
 
     private string Key => "Level_" + LevelName + "_level";
 
-    /// <summary>Binds the store (or none) and reads the stored level without raising anything.</summary>
+    /// <summary>
+    /// Binds the store (or none) and reads the stored level without raising anything. A negative
+    /// stored level is no level a game reaches: it is dropped like a value of the wrong kind.
+    /// </summary>
     public void Init(IDataManager? dataManager)
     {
         Precondition.CheckNotNull(LevelName);
         _dataManager = dataManager;
-        Level = StoredInt32.Read(dataManager, Key);
+        Level = StoredInt32.Read(dataManager, Key, minimum: 0);
     }
 
     public void SetLevel(int level)

@@ -10,9 +10,11 @@ namespace QEV.PrototypeTemplate.Services.Data;
 /// <summary>
 /// A store loaded once from its file in the persistent data directory and written back whole on
 /// <see cref="SaveData"/>. A save goes to a temporary file that then replaces the old one, so an
-/// interrupted save leaves the previous file intact; a file that cannot be read is moved aside
-/// and the store starts empty, and a value its reader cannot convert counts as absent, so a
-/// damaged file never stops a start.
+/// interrupted save leaves the previous file intact; a damaged file is moved aside and the store
+/// starts empty; a file that is there but cannot be read is left alone and never overwritten this
+/// session; a value its reader cannot convert counts as absent, with a copy of the file as it was
+/// kept beside it. A save that cannot be written keeps the values in memory for the next save, so
+/// neither a damaged file nor a full disk ever stops the game.
 /// </summary>
 public sealed class DataManagerImpl : IDataManager
 {
@@ -20,8 +22,18 @@ public sealed class DataManagerImpl : IDataManager
 
     public static readonly LoggerSettings LogSettings = new("DataManager", Color.FromBytes(24, 230, 241, 255));
 
+    /// <summary>Far above what a store holds; a larger file is not one a store wrote.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
+    private const string Fallback = "starting empty";
+
     private readonly string _fileName;
+    private readonly StoreFile _file = new("save file", MaxFileBytes, new TaggedLogSink(LogSettings));
     private readonly Dictionary<string, DataValue> _datas;
+
+    // The file as it was read, until a dropped value makes the store keep a copy of it.
+    private byte[]? _loaded;
+    private string? _loadedCopy;
 
     public DataManagerImpl(string fileName)
     {
@@ -66,7 +78,7 @@ public sealed class DataManagerImpl : IDataManager
             {
                 // The value itself is not shown: it came from a file and may be long or odd.
                 _datas.Remove(key);
-                Logger.Log($"Save file {Path}: the value of \"{key}\" is {Describe(stored)} and was dropped; treated as absent", LogLevel.Error, LogSettings);
+                Logger.Log($"Save file {Path}: the value of \"{key}\" is {Describe(stored)} and was dropped; treated as absent{KeepLoadedCopy()}", LogLevel.Error, LogSettings);
             }
         }
 
@@ -91,12 +103,15 @@ public sealed class DataManagerImpl : IDataManager
         }
     }
 
+    /// <summary>Writes the whole map; when that fails the map stays as it is, one line says so, and the next save writes it.</summary>
     public void SaveData()
     {
         string path = Path;
         byte[] content = SaveFileFormat.Serialize(_datas);
-        SafeFile.WriteAtomically(path, stream => stream.Write(content));
-        Log("File saved at " + path);
+        if (_file.Write(path, stream => stream.Write(content), $"the values stay in memory; {StoreFile.RetryNote}"))
+        {
+            Log("File saved at " + path);
+        }
     }
 
     public void DeleteSave()
@@ -121,37 +136,37 @@ public sealed class DataManagerImpl : IDataManager
 
     private static void Log(string message) => Logger.Log(message, LogLevel.Verbose, LogSettings);
 
+    // The next save drops the value from the file too, so the file as it was is kept once, beside it.
+    private string KeepLoadedCopy()
+    {
+        if (_loaded is { } original)
+        {
+            _loaded = null;
+            _loadedCopy = _file.CopyAside(Path, original);
+        }
+
+        return _loadedCopy is null ? string.Empty : "; the file as it was is kept at " + _loadedCopy;
+    }
+
     private Dictionary<string, DataValue> LoadData()
     {
         string path = Path;
-        if (!File.Exists(path))
+        if (_file.Read(path, Fallback) is not { } content)
         {
             return new Dictionary<string, DataValue>(StringComparer.Ordinal);
         }
 
         try
         {
-            var entries = SaveFileFormat.Parse(File.ReadAllBytes(path));
+            var entries = SaveFileFormat.Parse(content);
+            _loaded = content;
             Log("File loaded at " + path);
             return entries;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException exception)
         {
-            MoveAside(path, exception.Message);
+            _file.MoveAside(path, exception.Message, Fallback);
             return new Dictionary<string, DataValue>(StringComparer.Ordinal);
-        }
-    }
-
-    private static void MoveAside(string path, string reason)
-    {
-        try
-        {
-            string asidePath = SafeFile.MoveAside(path);
-            Logger.Log($"Unreadable save file {path} ({reason}) moved to {asidePath}; starting empty", LogLevel.Error, LogSettings);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Logger.Log($"Unreadable save file {path} ({reason}) could not be moved aside ({exception.Message}); starting empty", LogLevel.Error, LogSettings);
         }
     }
 }

@@ -167,9 +167,11 @@ public sealed class DataManagerTests : IDisposable
 
         Assert.False(store.HasData("k"));
         var line = Assert.Single(_engine.Lines, line => line.Channel == LogChannel.Error);
-        Assert.Equal($"[QEV][DataManager] Save file {store.Path}: the value of \"k\" is {described} and was dropped; treated as absent", line.Text);
+        string copy = Assert.Single(Directory.GetFiles(_engine.DataDirectory, "proto_data.data.corrupt-*"));
+        Assert.Equal($"[QEV][DataManager] Save file {store.Path}: the value of \"k\" is {described} and was dropped; treated as absent; the file as it was is kept at {copy}", line.Text);
         store.SaveData();
         Assert.Equal("""{"before":1,"after":true}""", _engine.ReadSaveFile("proto_data"));
+        Assert.Equal("{\"before\":1,\"k\":" + json + ",\"after\":true}", File.ReadAllText(copy));
     }
 
     [Theory]
@@ -257,17 +259,41 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void ASaveThatCannotBeWrittenFailsToTheCallerAndLeavesNoTemporaryFile()
+    public void ASaveThatCannotBeWrittenKeepsTheValuesSaysSoOnceAndTheNextSaveWritesThem()
     {
         var store = new DataManagerImpl("proto_data");
         store.SetData("k", 1);
-        Directory.CreateDirectory(store.Path);
+        Directory.CreateDirectory(store.Path + ".tmp");
 
-        Assert.ThrowsAny<Exception>(store.SaveData);
+        store.SaveData();
+        store.SetData("k", 2);
+        store.SaveData();
 
         Assert.True(store.HasData("k"));
-        Assert.Empty(_engine.Lines);
-        Assert.Empty(Directory.GetFiles(_engine.DataDirectory));
+        Assert.False(File.Exists(store.Path));
+        var line = Assert.Single(_engine.Lines);
+        Assert.Equal(LogChannel.Error, line.Channel);
+        Assert.StartsWith($"[QEV][DataManager] Could not write the save file {store.Path} (", line.Text);
+        Assert.EndsWith("); the values stay in memory; the next write tries again, and its failures are not logged until one works", line.Text);
+
+        Directory.Delete(store.Path + ".tmp");
+        store.SaveData();
+        Assert.Equal("""{"k":2}""", _engine.ReadSaveFile("proto_data"));
+        Assert.Equal($"[QEV][DataManager] The save file {store.Path} was written again after 2 failed writes", _engine.Lines[1].Text);
+        Assert.Equal([store.Path], Directory.GetFiles(_engine.DataDirectory));
+    }
+
+    [Fact]
+    public void AFileLargerThanTheLimitIsMovedAsideWithoutBeingRead()
+    {
+        _engine.WriteSaveFile("proto_data", new byte[DataManagerImpl.MaxFileBytes + 1]);
+
+        var store = new DataManagerImpl("proto_data");
+
+        Assert.False(store.HasData("k"));
+        var line = Assert.Single(_engine.Lines);
+        Assert.Contains($"Damaged save file {store.Path} (it holds more than {DataManagerImpl.MaxFileBytes} bytes) moved to {store.Path}.corrupt-", line.Text);
+        Assert.Single(Directory.GetFiles(_engine.DataDirectory, "proto_data.data.corrupt-*"));
     }
 
     public static TheoryData<byte[]> DamagedContents()
@@ -293,7 +319,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(content, File.ReadAllBytes(aside));
         var line = Assert.Single(_engine.Lines);
         Assert.Equal(LogChannel.Error, line.Channel);
-        Assert.StartsWith("[QEV][DataManager] Unreadable save file " + store.Path, line.Text);
+        Assert.StartsWith("[QEV][DataManager] Damaged save file " + store.Path, line.Text);
         Assert.EndsWith("moved to " + aside + "; starting empty", line.Text);
 
         store.SetData("Level_current_level_level", 1);

@@ -1,0 +1,104 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Nimbo.Engine.Platform;
+
+/// <summary>
+/// Opens a file for reading only when it is a regular file. A pipe put in a store's place would
+/// otherwise hold the start until something writes to it, so on Unix-like systems the file is
+/// opened without waiting and refused unless it can be read like a file on a disk.
+/// </summary>
+public static partial class RegularFile
+{
+    private const int LinuxNonBlocking = 0x800;
+    private const int LinuxCloseOnExec = 0x80000;
+    private const int BsdNonBlocking = 0x4;
+    private const int BsdCloseOnExec = 0x1000000;
+    private const int NoSuchEntry = 2;
+
+    /// <summary>
+    /// The open file, or null: with <paramref name="problem"/> null when nothing is there, else
+    /// why what is there cannot be read (no permission, a folder, a link to nothing, a pipe or a device).
+    /// </summary>
+    public static FileStream? OpenRead(string path, out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        problem = null;
+        var entry = new FileInfo(path);
+        if (Directory.Exists(path))
+        {
+            problem = "it is a folder, not a file";
+            return null;
+        }
+
+        try
+        {
+            var stream = Open(path, entry, ref problem);
+            if (stream is null || stream.CanSeek) return stream;
+            stream.Dispose();
+            problem = "it is a pipe or a device, not a regular file";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The whole file when it holds at most <paramref name="maxBytes"/>; null with
+    /// <paramref name="problem"/> as in <see cref="OpenRead"/>, and <paramref name="tooLarge"/> set
+    /// when it holds more (a device that never ends counts as too large).
+    /// </summary>
+    public static byte[]? ReadAll(string path, long maxBytes, out string? problem, out bool tooLarge)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        tooLarge = false;
+        using var stream = OpenRead(path, out problem);
+        if (stream is null) return null;
+        try
+        {
+            // The length is not trusted: a device reports none and may never end.
+            var content = new MemoryStream();
+            var chunk = new byte[Math.Clamp(stream.Length + 1, 1, 64 * 1024)];
+            int got;
+            while ((got = stream.Read(chunk)) > 0)
+            {
+                if (content.Length + got > maxBytes)
+                {
+                    tooLarge = true;
+                    problem = $"it holds more than {maxBytes} bytes";
+                    return null;
+                }
+
+                content.Write(chunk, 0, got);
+            }
+
+            return content.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    private static FileStream? Open(string path, FileInfo entry, ref string? problem)
+    {
+        int flags;
+        if (OperatingSystem.IsLinux()) flags = LinuxNonBlocking | LinuxCloseOnExec;
+        else if (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD()) flags = BsdNonBlocking | BsdCloseOnExec;
+        else return entry.Exists ? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read) : null;
+
+        var descriptor = OpenDescriptor(path, flags);
+        if (descriptor >= 0) return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, bufferSize: 0);
+        var error = Marshal.GetLastPInvokeError();
+        if (error != NoSuchEntry) problem = Marshal.GetPInvokeErrorMessage(error);
+        else if (entry.LinkTarget is { } target) problem = $"it is a link to '{target}', which does not exist";
+        return null;
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int OpenDescriptor(string path, int flags);
+}
