@@ -29,15 +29,11 @@ public sealed class DevPanelClickTests
 
     public DevPanelClickTests(ITestOutputHelper log) => _log = log;
 
-    [Fact]
+    [SkippableFact]
     public void Clicks_and_typing_on_the_panel_reach_its_buttons_steps_and_fields_and_never_the_game()
     {
-        if (GameSceneWindow.NoDisplay(_log)) return;
-        if (Xdo("version") is null)
-        {
-            _log.WriteLine("Not tested: xdotool is not installed (apt-get install xdotool) to press the window's mouse.");
-            return;
-        }
+        GameSceneWindow.RequireDisplay();
+        Skip.If(Xdo("version") is null, "xdotool is not installed (apt-get install xdotool) to press the window's mouse");
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-panel-click-" + Guid.NewGuid().ToString("N"));
         try
         {

@@ -19,10 +19,10 @@ public sealed class DevPanelWindowTests
     /// <summary>Kept with the test build, for a look at the panel: bin/…/dev-panel.png.</summary>
     private static string ShotPath => Path.Combine(AppContext.BaseDirectory, "dev-panel.png");
 
-    [Fact]
+    [SkippableFact]
     public void The_open_panel_draws_its_categories_over_the_race_as_tall_as_its_contents_with_the_corner_button_lit()
     {
-        if (GameSceneWindow.NoDisplay(_log)) return;
+        GameSceneWindow.RequireDisplay();
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-panel-" + Guid.NewGuid().ToString("N"));
         PanelLayout layout;
         Vector2 shownMin, shownMax;

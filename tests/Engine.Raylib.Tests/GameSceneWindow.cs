@@ -1,7 +1,6 @@
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.App;
-using Xunit.Abstractions;
 
 namespace Nimbo.Engine.Raylib.Tests;
 
@@ -11,13 +10,9 @@ internal static class GameSceneWindow
     public const int Width = 540;
     public const int Height = 960;
 
-    /// <summary>True, with a line in the test's log, when there is no display to open a window on.</summary>
-    public static bool NoDisplay(ITestOutputHelper log)
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
-        log.WriteLine("Not tested: no DISPLAY. Run under xvfb-run to open the window.");
-        return true;
-    }
+    /// <summary>Skips the test, saying why, when there is no display to open a window on.</summary>
+    public static void RequireDisplay()
+        => Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: run under xvfb-run to open the window");
 
     /// <summary>A window host keeping its data in <paramref name="dataDirectory"/>, writing its last frame to <paramref name="shot"/>, with the game scene loaded.</summary>
     public static WindowHost Open(string dataDirectory, string shot, PointerScript? pointer = null)

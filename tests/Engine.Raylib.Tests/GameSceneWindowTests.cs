@@ -18,10 +18,10 @@ public sealed class GameSceneWindowTests
 
     public GameSceneWindowTests(ITestOutputHelper log) => _log = log;
 
-    [Fact]
+    [SkippableFact]
     public void ThePlayerAndEnemiesRollInTheirColoursWhereTheCameraSeesThemAndTheHorizonFadesToFog()
     {
-        if (GameSceneWindow.NoDisplay(_log)) return;
+        GameSceneWindow.RequireDisplay();
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-scene-" + Guid.NewGuid().ToString("N"));
         var shot = Path.Combine(directory, "game.png");
         try

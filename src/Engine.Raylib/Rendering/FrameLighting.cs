@@ -27,7 +27,7 @@ internal sealed class FrameLighting
         AmbientColor = RaylibConvert.Rgb(settings.AmbientLight);
         FogMode = settings.Fog ? (int)settings.FogMode + 1 : 0;
         FogColor = RaylibConvert.Rgb(settings.FogColor);
-        FogParameters = new Vector3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance);
+        FogParameters = settings.FogParameters;
         // A light from straight above casts straight down; a low one shifts shadows far, so the slant is capped.
         var down = MathF.Max(-travel.Y, 0.2f);
         ShadowSlant = new Vector2(travel.X, travel.Z) / down;

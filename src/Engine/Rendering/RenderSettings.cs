@@ -42,16 +42,26 @@ public sealed class RenderSettings
     /// <summary>The light's direction of travel as a unit vector (straight down when none is given).</summary>
     public Vector3 LightDirectionNormalized => LightDirection.LengthSquared() > 0f ? Vector3.Normalize(LightDirection) : -Vector3.UnitY;
 
+    /// <summary>
+    /// What the fog curve is drawn from: the density, the linear end distance and the linear slope
+    /// per unit of distance. The lit programs take these as they are and evaluate
+    /// <see cref="FogVisibility"/>'s formulas, so the scene and its particles fog alike. A linear
+    /// range that ends where it starts, or before, is clear up to its end and fogged from there on.
+    /// </summary>
+    public Vector3 FogParameters => new(FogDensity, FogEndDistance,
+        FogEndDistance > FogStartDistance ? 1f / (FogEndDistance - FogStartDistance) : float.MaxValue);
+
     /// <summary>How much of a surface at <paramref name="distance"/> shows through the fog: 1 clear, 0 fully fogged.</summary>
     public float FogVisibility(float distance)
     {
         if (!Fog) return 1f;
         distance = MathF.Max(distance, 0f);
+        var fog = FogParameters;
         return FogMode switch
         {
-            FogMode.Linear => FogEndDistance > FogStartDistance ? MathUtil.Clamp01((FogEndDistance - distance) / (FogEndDistance - FogStartDistance)) : distance < FogEndDistance ? 1f : 0f,
-            FogMode.Exponential => MathF.Exp(-FogDensity * distance),
-            _ => MathF.Exp(-(FogDensity * distance) * (FogDensity * distance)),
+            FogMode.Linear => MathUtil.Clamp01((fog.Y - distance) * fog.Z),
+            FogMode.Exponential => MathF.Exp(-fog.X * distance),
+            _ => MathF.Exp(-(fog.X * distance) * (fog.X * distance)),
         };
     }
 

@@ -20,7 +20,6 @@ public sealed partial class AutoplayBot
     private const float DragPixelsPerFrame = 40f;
     private const float PressCooldownSeconds = 0.35f;
     private const float MinHoldSeconds = 0.12f;
-    private const float GliderSensitivityDivisor = 3f;
     private const int LaneChoiceFrames = 6;
     private const float LaneShiftCost = 0.6f;
     private const float MissingFloorCost = 60f;
@@ -88,7 +87,7 @@ public sealed partial class AutoplayBot
             Release();
             return;
         }
-        Steer(racer);
+        Steer();
     }
 
     private void Press(float racerX, float now)
@@ -100,15 +99,15 @@ public sealed partial class AutoplayBot
     }
 
     // Drags toward the lane by the controller's own rule: a sideways move of the finger moves the wanted x in proportion.
-    private void Steer(Character racer)
+    private void Steer()
     {
-        var data = GameGraph.PlayerController.ControllerData;
+        var player = GameGraph.PlayerController;
+        var limit = player.ControllerData.WorldXLimit;
         var width = Engine.Input.ScreenWidth;
-        var sensitivity = racer.CharacterState == CharacterState.Glider ? data.SwerveSensitivity / GliderSensitivityDivisor : data.SwerveSensitivity;
-        var metresPerPixel = sensitivity * data.WorldXLimit / width;
+        var metresPerPixel = player.SteerSensitivity * limit / width;
         var wanted = (_targetX - _desiredX) / metresPerPixel;
         var next = Math.Clamp(_pointerX + Math.Clamp(wanted, -DragPixelsPerFrame, DragPixelsPerFrame), 0f, width);
-        _desiredX = Math.Clamp(_desiredX + (next - _pointerX) * metresPerPixel, -data.WorldXLimit, data.WorldXLimit);
+        _desiredX = Math.Clamp(_desiredX + (next - _pointerX) * metresPerPixel, -limit, limit);
         _pointerX = next;
         _pointer.MoveTo(new Vector2(_pointerX, _pointer.Position.Y));
     }

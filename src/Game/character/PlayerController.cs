@@ -75,6 +75,14 @@ public sealed class PlayerController : Component
         GameGraph.FlowManager?.PlayerCrossFinishLine();
     }
 
+    /// <summary>
+    /// The swerve sensitivity of the racer's shape now, a third of it under the glider: a drag across
+    /// the whole screen moves the lateral target this many times <see cref="ControllerData.WorldXLimit"/>.
+    /// </summary>
+    public float SteerSensitivity => _character.CharacterState == CharacterState.Glider
+        ? _controllerData.SwerveSensitivity / GliderSensitivityDivisor
+        : _controllerData.SwerveSensitivity;
+
     public void Vibrate() => GameGraph.HapticManager.Haptic(HapticPreset.MediumImpact);
 
     protected override void Update()
@@ -132,11 +140,8 @@ public sealed class PlayerController : Component
         }
         _deltaInputX = pointerX - _lastInputPositionX;
         _lastInputPositionX = pointerX;
-        var sensitivity = _character.CharacterState == CharacterState.Glider
-            ? _controllerData.SwerveSensitivity / GliderSensitivityDivisor
-            : _controllerData.SwerveSensitivity;
         var limit = _controllerData.WorldXLimit;
-        _desiredPosX = Math.Clamp(_desiredPosX + sensitivity * (_deltaInputX / screenWidth * limit), -limit, limit);
+        _desiredPosX = Math.Clamp(_desiredPosX + SteerSensitivity * (_deltaInputX / screenWidth * limit), -limit, limit);
     }
 
     private void Release()

@@ -45,4 +45,20 @@ public sealed class RenderSettingsTests
         settings.Fog = false;
         Assert.Equal(1f, settings.FogVisibility(distance));
     }
+
+    // The lit programs draw from the same parameters, so a range that ends where it starts, or
+    // before, must stay a clean step at its end (no 0 × ∞ there) for both.
+    [Theory]
+    [InlineData(10f, 30f, 25f, 0.25f)]
+    [InlineData(20f, 20f, 19.99f, 1f)]
+    [InlineData(20f, 20f, 20f, 0f)]
+    [InlineData(30f, 20f, 19f, 1f)]
+    [InlineData(30f, 20f, 1e6f, 0f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    public void LinearFogRunsFromItsStartToItsEndAndAnEmptyRangeIsAStepAtItsEnd(float start, float end, float distance, float visible)
+    {
+        var settings = new RenderSettings { FogMode = FogMode.Linear, FogStartDistance = start, FogEndDistance = end };
+
+        Assert.Equal(visible, settings.FogVisibility(distance), 5);
+    }
 }

@@ -1,0 +1,8 @@
+namespace NimboLane.ContentFormat;
+
+public enum LayoutKind
+{
+    Scalar,
+    Object,
+    Array,
+}

@@ -1,0 +1,3 @@
+using NimboLane.ContentFormat;
+
+return FormatCommand.Run(args, Console.Out, Console.Error);
