@@ -73,7 +73,7 @@ public sealed class ContentKindTarget : IFuzzTarget
             make(path, _outside, parameter);
             var library = ContentLibrary.Load(_contentRoot, Registry, _workspace.NewEngine());
             _ = GameCoordinatorConstants.Load(library.Root, _ => null);
-            return $"{kind}: loaded";
+            return $"{kind}: loaded with it in place of {file}";
         }
         catch (ContentException e)
         {
