@@ -119,7 +119,8 @@ public sealed class AppCommandLine
             if (result.GetResult(_autoplay) is not null)
             {
                 if (result.GetResult(_pointer) is not null) result.AddError("--autoplay drives the pointer itself; it cannot be used with --pointer");
-                if (result.GetResult(_scene) is { Implicit: false } && result.GetValue(_scene) != SceneChoices[0])
+                // The token, not the value: a name that is no scene is its own parser's error, and reading it would throw.
+                if (result.GetResult(_scene) is { Implicit: false, Tokens: [{ Value: var scene }] } && SceneChoices.Contains(scene) && scene != SceneChoices[0])
                     result.AddError("--autoplay plays the race; it needs --scene game");
             }
             if (!result.GetValue(_headless)) return;
@@ -137,7 +138,7 @@ public sealed class AppCommandLine
         var parse = _root.Parse(args);
         if (parse.Errors.Count > 0 && parse.Action is not GuidedHelpAction)
         {
-            error.WriteLine($"error: {parse.Errors[0].Message.TrimEnd('.')} (see --help)");
+            error.WriteLine(ConsoleLine.Escape($"error: {parse.Errors[0].Message.TrimEnd('.')} (see --help)"));
             return UsageError;
         }
         return parse.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });

@@ -29,7 +29,20 @@ internal static class DataFolderCheck
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            RemoveProbe(probe);
             return "cannot be written: " + Reason(e);
+        }
+    }
+
+    // A write that failed half-way (a full disk) has made the file; the line already says why the folder is unusable.
+    private static void RemoveProbe(string probe)
+    {
+        try
+        {
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 
@@ -41,5 +54,5 @@ internal static class DataFolderCheck
     }
 
     // The runtime's messages repeat the path, which the caller's line already names.
-    private static string Reason(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.');
+    public static string Reason(Exception e) => e is UnauthorizedAccessException ? "permission denied" : e.Message.TrimEnd('.');
 }

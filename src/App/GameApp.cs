@@ -13,9 +13,9 @@ using QEV.PrototypeTemplate;
 namespace NimboLane.App;
 
 /// <summary>
-/// The executable: reads the command line, checks the data directory, builds the host, loads the
-/// content, starts the chosen scene and runs until the end. Exit codes: 0 done, 1 the game could
-/// not start or finish (content, data directory, display, screenshot), 2 a bad command line, or
+/// The executable: reads the command line, checks and locks the data directory, builds the host,
+/// loads the content, starts the chosen scene and runs until the end. Exit codes: 0 done, 1 the game could
+/// not start or finish (content, data directory or another game using it, display, screenshot), 2 a bad command line, or
 /// the code the game quit with.
 /// </summary>
 public static class GameApp
@@ -46,18 +46,40 @@ public static class GameApp
     private static int Play(AppSettings settings, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string> environment, PlatformLog log)
     {
         var dataDirectory = DataDirectory.Resolve(settings.DataDirectory, name => environment.GetValueOrDefault(name));
-        if (DataFolderCheck.Problem(dataDirectory) is { } problem)
+        if (DataFolderCheck.Problem(dataDirectory) is { } problem) return FolderProblem(settings, dataDirectory, problem, error);
+        DataFolderLock? folderLock;
+        try
         {
-            // The user's own folder is a bad value; the default one is the machine's problem.
-            if (settings.DataDirectory is not null)
-            {
-                error.WriteLine($"error: --data-dir '{dataDirectory}' {problem}");
-                return AppCommandLine.UsageError;
-            }
-            error.WriteLine($"error: the data directory '{dataDirectory}' {problem} (choose another with --data-dir)");
+            folderLock = DataFolderLock.TryTake(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return FolderProblem(settings, dataDirectory, "cannot be locked: " + DataFolderCheck.Reason(e), error);
+        }
+        if (folderLock is null)
+        {
+            error.WriteLine(ConsoleLine.Escape(
+                $"error: the data directory '{dataDirectory}' is in use by another running game; close that one, or give this one its own folder with --data-dir DIR"));
             return Failure;
         }
-        foreach (var warning in NimboVariables.Warnings(environment.Keys)) error.WriteLine(warning);
+        using (folderLock) return PlayLocked(settings, dataDirectory, output, error, environment, log);
+    }
+
+    private static int FolderProblem(AppSettings settings, string dataDirectory, string problem, TextWriter error)
+    {
+        // The user's own folder is a bad value; the default one is the machine's problem.
+        if (settings.DataDirectory is not null)
+        {
+            error.WriteLine(ConsoleLine.Escape($"error: --data-dir '{dataDirectory}' {problem}"));
+            return AppCommandLine.UsageError;
+        }
+        error.WriteLine(ConsoleLine.Escape($"error: the data directory '{dataDirectory}' {problem} (choose another with --data-dir)"));
+        return Failure;
+    }
+
+    private static int PlayLocked(AppSettings settings, string dataDirectory, TextWriter output, TextWriter error, IReadOnlyDictionary<string, string> environment, PlatformLog log)
+    {
+        foreach (var warning in NimboVariables.Warnings(environment.Keys)) error.WriteLine(ConsoleLine.Escape(warning));
 
         var drivenPointer = settings.Autoplay is null ? null : new DrivenPointerSource();
         var options = new HostOptions
@@ -106,7 +128,8 @@ public static class GameApp
         }
         catch (Exception e) when (e is ContentException or HostException)
         {
-            error.WriteLine(e.Message);
+            // Content and settings values are outside text: one of them must not split the line.
+            error.WriteLine(ConsoleLine.Escape(e.Message));
             return Failure;
         }
 

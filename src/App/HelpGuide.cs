@@ -33,7 +33,8 @@ internal static class HelpGuide
         Paragraph(text, $"Saves and preferences are kept in $XDG_DATA_HOME/{DataDirectory.ApplicationFolderName}, " +
                         $"or in ~/.local/share/{DataDirectory.ApplicationFolderName} when XDG_DATA_HOME is not set " +
                         "or not an absolute path; --data-dir DIR keeps them in DIR instead. " +
-                        "The folder is created if needed, and a folder that cannot be written stops the start.");
+                        "The folder is created if needed, and a folder that cannot be written stops the start. " +
+                        "One game at a time may use a folder: a second one started on it exits with code 1.");
         Paragraph(text, "On this machine now: " + defaultDataDirectory);
 
         Section(text, "Environment variables:");
@@ -49,7 +50,7 @@ internal static class HelpGuide
 
         Section(text, "Exit codes:");
         Row(text, CodeColumn, "0", "the run ended: its frames are done, the window was closed, or Ctrl+C");
-        Row(text, CodeColumn, GameApp.Failure.ToString(CultureInfo.InvariantCulture), "the game could not start or finish (content, data directory, display, screenshot); the line before says why");
+        Row(text, CodeColumn, GameApp.Failure.ToString(CultureInfo.InvariantCulture), "the game could not start or finish (content, data directory, another game on that directory, display, screenshot); the line before says why");
         Row(text, CodeColumn, AppCommandLine.UsageError.ToString(CultureInfo.InvariantCulture), "a bad command line");
         Row(text, CodeColumn, "other", "the code the game itself quit with");
         return text.ToString();

@@ -3,12 +3,13 @@ using System.Globalization;
 using Nimbo.Engine;
 using NimboLane.Characters;
 using NimboLane.Flow;
+using QEV.PrototypeTemplate;
 
 namespace NimboLane.App;
 
 /// <summary>
 /// Prints, in milliseconds from the process's start, when the first frame had been drawn (seen at
-/// the second frame's update) and when the first race was ready for the player's press.
+/// the second frame's update) and, in the game scene, when the first race was ready for the player's press.
 /// </summary>
 internal sealed class StartupClock : Component
 {
@@ -25,7 +26,8 @@ internal sealed class StartupClock : Component
             Tell("first_frame_ms");
             _firstFrameTold = true;
         }
-        if (_updates < 2 || !GameGraph.PlayerController.CanInput || GameGraph.PlayerController.Character.CharacterState != CharacterState.Idle) return;
+        // Only the game scene has a race to be ready for; other scenes tell their first frame alone.
+        if (_updates < 2 || !GraphSlot<GameGraph>.Current.InitDone || !GameGraph.PlayerController.CanInput || GameGraph.PlayerController.Character.CharacterState != CharacterState.Idle) return;
         Tell("race_ready_ms");
         Enabled = false;
     }

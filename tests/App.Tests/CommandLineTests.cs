@@ -42,6 +42,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--autoplay 'fast' is not one of play, passive", "--headless", "--autoplay", "fast")]
     [InlineData("--autoplay drives the pointer itself; it cannot be used with --pointer", "--headless", "--autoplay", "--pointer", "1:press")]
     [InlineData("--autoplay plays the race; it needs --scene game", "--headless", "--autoplay", "passive", "--scene", "demo")]
+    // With --autoplay the scene's value was read to check it, and a bad one threw.
+    [InlineData("--scene 'nope' is not one of game, demo, event-kit, figure-lab, racer-lab, track-view", "--headless", "--autoplay", "--scene", "nope")]
     public void A_bad_value_is_one_error_line_and_exit_code_2(string expected, params string[] args)
     {
         var run = AppRun.Start(args);
@@ -59,6 +61,25 @@ public sealed class CommandLineTests : IDisposable
         AppSettings? seen = null;
         Assert.Equal(0, new AppCommandLine(settings => { seen = settings; return 0; }).Invoke(args, TextWriter.Null, TextWriter.Null));
         Assert.Equal(expected, seen!.Autoplay);
+    }
+
+    [Fact]
+    public void An_autoplay_scene_option_without_its_value_is_one_error_line_and_exit_code_2()
+    {
+        var run = AppRun.Exactly(null, "--headless", "--autoplay", "--scene");
+
+        AssertOneError(run, AppCommandLine.UsageError, "error: Required argument missing for option: '--scene' (see --help)");
+    }
+
+    [Fact]
+    public void Startup_times_outside_the_game_scene_tell_the_first_frame_alone()
+    {
+        var run = AppRun.Start("--headless", "--frames", "10", "--offline", "--startup-times", "--scene", "demo");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Empty(run.Errors);
+        Assert.Single(run.Output, line => line.StartsWith("first_frame_ms="));
+        Assert.DoesNotContain(run.Output, line => line.StartsWith("race_ready_ms="));
     }
 
     [Fact]
@@ -184,6 +205,31 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_data_dir_on_a_full_disk_is_one_error_line_and_keeps_no_probe_file_or_this_passes_untested_without_mounting()
+    {
+        var disk = Directory.CreateDirectory(Path.Combine(_scratch, "full")).FullName;
+        if (!Mount(disk))
+        {
+            _log.WriteLine("Not tested: this user cannot mount a small tmpfs (it needs root). Run the tests as root to check it.");
+            return;
+        }
+        try
+        {
+            FillUp(disk);
+
+            var run = AppRun.Exactly(null, "--headless", "--frames", "1", "--data-dir", disk);
+
+            AssertOneError(run, AppCommandLine.UsageError, $"error: --data-dir '{disk}' cannot be written: No space left on device");
+            Assert.DoesNotContain(Directory.EnumerateFiles(disk), path => Path.GetFileName(path).StartsWith(".write-probe"));
+        }
+        finally
+        {
+            RunTool("umount", disk);
+        }
+    }
+
+    [Fact]
     public void Each_NIMBO_variable_that_names_nothing_gets_one_warning_naming_it_and_never_its_value()
     {
         var environment = new Dictionary<string, string>
@@ -215,6 +261,38 @@ public sealed class CommandLineTests : IDisposable
         var line = Assert.Single(run.Errors);
         Assert.StartsWith("error: ", line);
         Assert.Contains(expected, line);
+    }
+
+    private static bool Mount(string folder) => RunTool("mount", "-t", "tmpfs", "-o", "size=8k", "tmpfs", folder);
+
+    // The file system's last block taken, so the next write of a byte fails.
+    private static void FillUp(string folder)
+    {
+        using var filler = new FileStream(Path.Combine(folder, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[1024];
+        try
+        {
+            while (true) filler.Write(block);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static bool RunTool(string tool, params string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(tool) { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var argument in args) start.ArgumentList.Add(argument);
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(start)!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static bool CanWriteIn(string folder)

@@ -39,6 +39,18 @@ public sealed class DeploymentEndpointTests : IDisposable
     }
 
     [Fact]
+    public void A_setting_holding_control_characters_is_reported_on_one_line_with_them_escaped()
+    {
+        // The app id is no key, so its value is shown; a line break or an escape sequence in it must not reach the terminal.
+        var run = AppRun.Exactly(new Dictionary<string, string> { ["NIMBO_XAppID"] = "sandbox\nerror: fake\u001b[2J" }, "--headless", "--frames", "1", "--data-dir", Path.Combine(_scratch, "data"));
+
+        Assert.Equal(GameApp.Failure, run.ExitCode);
+        Assert.Equal(
+            ["settings/deployment.json: $.XAppID: 'sandbox\\u000aerror: fake\\u001b[2J' is not an identifier of letters, digits and underscores (from NIMBO_XAppID)"],
+            run.Errors);
+    }
+
+    [Fact]
     public void An_endpoint_in_the_deployment_file_is_checked_the_same_way_and_a_plain_http_one_to_this_machine_starts()
     {
         var content = Path.Combine(_scratch, "content");

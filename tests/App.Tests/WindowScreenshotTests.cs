@@ -35,4 +35,40 @@ public sealed class WindowScreenshotTests
             Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
         }
     }
+
+    /// <summary>The display named, and the line that says why no window opens there.</summary>
+    public static TheoryData<string?, string> NoDisplays => new()
+    {
+        { null, "No display to open the window on (DISPLAY is not set); run under xvfb-run or use --headless" },
+        // The window library crashed the process here, exit code 139.
+        { ":999", "No X server at DISPLAY ':999' takes a connection; run under xvfb-run or use --headless" },
+        { ":9\n9", "No X server at DISPLAY ':9\\u000a9' takes a connection; run under xvfb-run or use --headless" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoDisplays))]
+    public void A_window_without_an_X_server_is_one_line_and_exit_code_1_or_this_passes_untested_off_linux(string? display, string line)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            _log.WriteLine("Not tested: the X server is asked on Linux only.");
+            return;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "nimbo-no-display-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var app = AppProcess.Start(
+                new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+                "--frames", "3", "--offline", "--data-dir", data);
+
+            var (exitCode, errors) = app.WaitForExit();
+
+            Assert.Equal(GameApp.Failure, exitCode);
+            Assert.Equal([line], errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
 }

@@ -17,6 +17,7 @@ public static class TargetCatalogue
         ("content-asset", () => new ContentFileTarget("content-asset", "assets/materials/cube.json", InputKind.Json)),
         ("content-animation", () => new ContentFileTarget("content-animation", "assets/animations/figure-idle.json", InputKind.Json)),
         ("content-mesh", () => new ContentFileTarget("content-mesh", "meshes/chevron.obj", InputKind.Binary)),
+        ("content-kind", () => new ContentKindTarget()),
         ("settings-layers", () => new ContentFileTarget("settings-layers", "settings/layers.json", InputKind.Json)),
         ("settings-physics", () => new ContentFileTarget("settings-physics", "settings/physics.json", InputKind.Json)),
         ("settings-deployment", () => new DeploymentTarget()),

@@ -33,10 +33,6 @@ public sealed class WindowHost : EngineHost
         AttachInput(new RaylibInputSource());
     }
 
-    /// <summary>Raylib ends the process when it opens a window with no display, so the host checks first.</summary>
-    private static bool IsDisplayAvailable =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     public override void Dispose()
     {
         base.Dispose();
@@ -100,7 +96,8 @@ public sealed class WindowHost : EngineHost
 
     private void Open()
     {
-        if (!IsDisplayAvailable) throw new HostException("No display to open the window on (DISPLAY is not set); run under xvfb-run or use --headless");
+        // Raylib ends the process when it opens a window with no display, so the host checks first.
+        if (DisplayCheck.Problem() is { } problem) throw new HostException(problem);
         RaylibTraceLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Options.ScreenWidth, Options.ScreenHeight, Title);

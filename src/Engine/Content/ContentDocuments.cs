@@ -2,10 +2,14 @@ using System.Text.Json;
 
 namespace Nimbo.Engine.Content;
 
-/// <summary>The parsed files of one load, kept open until everything read from them has been checked.</summary>
-internal sealed class ContentDocuments : IDisposable
+/// <summary>
+/// The parsed files of one load, kept open until everything read from them has been checked. Only
+/// files inside the content folder are read: a link leading out is refused, as file references are.
+/// </summary>
+internal sealed class ContentDocuments(string root) : IDisposable
 {
     private readonly List<JsonDocument> _documents = new();
+    private readonly ContentRoot _root = new(root);
 
     public ContentNode Open(ContentFile file)
     {
@@ -13,11 +17,12 @@ internal sealed class ContentDocuments : IDisposable
         JsonDocument document;
         try
         {
+            if (_root.Inside(file.FullPath) is null) throw file.Location.Error("the file leads out of the content folder through a symbolic link");
             document = ContentJson.ParseFile(file.FullPath);
         }
         catch (JsonException e)
         {
-            throw file.Location.Error($"invalid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
+            throw file.Location.Error(ContentJson.Describe(e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

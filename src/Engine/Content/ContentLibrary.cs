@@ -44,8 +44,9 @@ public sealed class ContentLibrary
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(context);
         if (!Directory.Exists(contentRoot)) throw new ContentException($"{contentRoot}: content folder not found");
-        using var documents = new ContentDocuments();
-        var library = new ContentLoader(Path.GetFullPath(contentRoot), registry, context, documents).Load();
+        var root = Path.GetFullPath(contentRoot);
+        using var documents = new ContentDocuments(root);
+        var library = new ContentLoader(root, registry, context, documents).Load();
         context.Services.Set(library);
         return library;
     }

@@ -9,9 +9,14 @@ namespace Nimbo.Engine.Content;
 internal sealed class FileAssetLoader
 {
     private readonly string _root;
+    private readonly ContentRoot _inside;
     private readonly Dictionary<(Type Type, string FullPath), FileAsset> _loaded = new();
 
-    public FileAssetLoader(string root) => _root = PhysicalPath.Resolve(root);
+    public FileAssetLoader(string root)
+    {
+        _root = root;
+        _inside = new ContentRoot(root);
+    }
 
     /// <summary>The object of <paramref name="type"/> read from <paramref name="relativePath"/>; problems are errors at <paramref name="at"/>.</summary>
     public FileAsset Load(Type type, string relativePath, ContentNode at)
@@ -21,6 +26,8 @@ internal sealed class FileAssetLoader
         var asset = (FileAsset)Activator.CreateInstance(type)!;
         try
         {
+            // Whatever the type reads, a pipe or a device in the file's place must not hold the start.
+            RegularFile.Check(fullPath);
             asset.Read(fullPath);
         }
         catch (InvalidDataException e)
@@ -49,17 +56,15 @@ internal sealed class FileAssetLoader
 
         var path = Path.Combine([_root, .. parts]);
         if (!File.Exists(path)) throw at.Error($"file '{relativePath}' not found");
-        string physical;
+        string? physical;
         try
         {
-            physical = PhysicalPath.Resolve(path);
+            physical = _inside.Inside(path);
         }
         catch (IOException e)
         {
             throw at.Error($"file '{relativePath}' cannot be read: {e.Message}");
         }
-        return PhysicalPath.IsInside(physical, _root)
-            ? physical
-            : throw at.Error($"file '{relativePath}' leads out of the content folder through a symbolic link");
+        return physical ?? throw at.Error($"file '{relativePath}' leads out of the content folder through a symbolic link");
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Nimbo.Engine.Content;
 
 namespace Nimbo.Engine.Rendering;
 
@@ -9,10 +10,17 @@ namespace Nimbo.Engine.Rendering;
 /// negative from the end). Groups, objects, smoothing and material lines are accepted and ignored.
 /// OBJ files are right-handed with counter-clockwise fronts; X is mirrored and the winding reversed
 /// so the mesh keeps its shape and its fronts in our axes. Without normals in the file they are
-/// computed. A bad line throws <see cref="InvalidDataException"/> naming the line.
+/// computed. A bad line throws <see cref="InvalidDataException"/> naming the line. A file is read
+/// only when regular and at most <see cref="MaxFileBytes"/> long, and may hold at most
+/// <see cref="MaxCount"/> of each statement and of the mesh's vertices and triangles.
 /// </summary>
 internal sealed class ObjMeshReader
 {
+    public const long MaxFileBytes = 64 * RegularFile.Mebibyte;
+
+    /// <summary>The most positions, texture coordinates, normals, vertices or triangles a file may make; the shipped meshes hold a few dozen.</summary>
+    public const int MaxCount = 1_000_000;
+
     private static readonly HashSet<string> IgnoredKeywords = new(StringComparer.Ordinal) { "o", "g", "s", "mtllib", "usemtl", "l", "p" };
 
     private readonly List<Vector3> _positions = new();
@@ -31,7 +39,8 @@ internal sealed class ObjMeshReader
     public static void Read(string path, Mesh mesh)
     {
         var reader = new ObjMeshReader();
-        foreach (var line in File.ReadLines(path))
+        using var text = new StreamReader(RegularFile.Open(path, MaxFileBytes, "a mesh file"));
+        while (text.ReadLine() is { } line)
         {
             reader._line++;
             reader.ReadLine(line);
@@ -49,15 +58,18 @@ internal sealed class ObjMeshReader
         {
             case "v":
                 var p = Floats(parts, 3);
+                Room(_positions.Count, "positions (v)");
                 _positions.Add(new Vector3(-p[0], p[1], p[2]));
                 break;
             case "vt":
                 // "vt u [v [w]]": v defaults to 0; a third, depth coordinate is not used.
                 var t = Floats(parts, Math.Clamp(parts.Length - 1, 1, 2));
+                Room(_uvs.Count, "texture coordinates (vt)");
                 _uvs.Add(new Vector2(t[0], t.Length > 1 ? t[1] : 0f));
                 break;
             case "vn":
                 var n = Floats(parts, 3);
+                Room(_normals.Count, "normals (vn)");
                 _normals.Add(SafeNormalize(new Vector3(-n[0], n[1], n[2])));
                 break;
             case "f":
@@ -77,6 +89,7 @@ internal sealed class ObjMeshReader
         // Fan from the first corner, each triangle reversed to turn counter-clockwise fronts clockwise.
         for (var i = 1; i + 1 < _face.Count; i++)
         {
+            Room(_triangles.Count / 3, "triangles");
             _triangles.Add(_face[0]);
             _triangles.Add(_face[i + 1]);
             _triangles.Add(_face[i]);
@@ -92,6 +105,7 @@ internal sealed class ObjMeshReader
         var normal = fields.Length > 2 ? Index(fields[2], _normals.Count, "normal", required: false) : -1;
         var key = (position, uv, normal);
         if (_corners.TryGetValue(key, out var vertex)) return vertex;
+        Room(_vertices.Count, "vertices (distinct face corners)");
         vertex = _vertices.Count;
         _corners[key] = vertex;
         _vertices.Add(_positions[position]);
@@ -131,6 +145,11 @@ internal sealed class ObjMeshReader
         if (_anyNormal && _vertexNormals.Contains(Vector3.Zero)) throw new InvalidDataException("some face corners have normals and others do not");
         mesh.Assign(name, _vertices.ToArray(), _anyNormal ? _vertexNormals.ToArray() : [], _anyUv ? _vertexUvs.ToArray() : [], _triangles.ToArray());
         if (!_anyNormal) mesh.RecalculateNormals();
+    }
+
+    private void Room(int count, string what)
+    {
+        if (count >= MaxCount) throw Error(string.Create(CultureInfo.InvariantCulture, $"more than {MaxCount:N0} {what}, the most a mesh file may make"));
     }
 
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.UnitY;

@@ -1,11 +1,13 @@
 using System.Buffers.Binary;
 using System.Text;
+using Nimbo.Engine.Content;
 
 namespace Nimbo.Engine.Rendering;
 
 /// <summary>
 /// Checks a PNG file's structure without decoding its pixels: the signature, a valid IHDR first,
-/// every chunk complete with a matching checksum, image data present and the IEND chunk last.
+/// every chunk complete with a matching checksum, image data present and the IEND chunk last. Only
+/// a regular file of at most <see cref="MaxFileBytes"/> is read.
 /// </summary>
 internal static class PngFile
 {
@@ -23,11 +25,14 @@ internal static class PngFile
 
     private const byte PaletteColorType = 3;
 
+    /// <summary>The largest file read; the shipped texture holds a few hundred bytes.</summary>
+    public const long MaxFileBytes = 64 * RegularFile.Mebibyte;
+
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     public static (int Width, int Height) ReadSize(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = RegularFile.ReadAll(path, MaxFileBytes, "a PNG file");
         if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new InvalidDataException("not a PNG file (its first bytes are not the PNG signature)");
 

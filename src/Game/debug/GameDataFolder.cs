@@ -12,13 +12,17 @@ namespace NimboLane.Debug;
 /// <summary>
 /// The files the game itself writes in its persistent data directory: the save files, the event
 /// backlog, the installation id, the preferences and the analytics log, with the temporary and
-/// set-aside copies its stores make of them. A wipe deletes only these, and only when the
-/// directory holds nothing else, so a data directory pointed at a user's own folder loses nothing.
+/// set-aside copies its stores make of them, and the lock the running game holds. A wipe deletes
+/// only these, the lock excepted, and only when the directory holds nothing else, so a data
+/// directory pointed at a user's own folder loses nothing.
 /// </summary>
 public sealed class GameDataFolder
 {
     /// <summary>The template demo's save file.</summary>
     public const string DemoDataFileName = "proto_demo_data";
+
+    /// <summary>The file whose lock the running game holds, so a second game on the same directory is refused.</summary>
+    public const string LockFileName = "instance.lock";
 
     private const string TemporarySuffix = ".tmp";
     private const string SetAsideMark = ".corrupt-";
@@ -43,10 +47,11 @@ public sealed class GameDataFolder
 
     public string Path { get; }
 
-    /// <summary>Whether <paramref name="name"/> is one of the game's files, its temporary copy or a copy set aside as unreadable.</summary>
+    /// <summary>Whether <paramref name="name"/> is the lock or one of the game's files, its temporary copy or a copy set aside as unreadable.</summary>
     public static bool IsOwnFileName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
+        if (name == LockFileName) return true;
         foreach (var own in OwnFileNames)
             if (name == own || name == own + TemporarySuffix || name.StartsWith(own + SetAsideMark, StringComparison.Ordinal)) return true;
         return false;
@@ -70,14 +75,15 @@ public sealed class GameDataFolder
 
     /// <summary>
     /// Deletes the game's own regular files and nothing else; a link is never followed, whatever
-    /// its name. Returns how many were deleted; a file that cannot be deleted throws the system's error.
+    /// its name. The lock stays: the running game holds it, and with the file gone a second game
+    /// would lock a new one. Returns how many were deleted; a file that cannot be deleted throws the system's error.
     /// </summary>
     public int DeleteOwnFiles()
     {
         var deleted = 0;
         foreach (var entry in Entries())
         {
-            if (entry is not FileInfo || entry.LinkTarget is not null || entry.Attributes.HasFlag(FileAttributes.ReparsePoint) || !IsOwnFileName(entry.Name)) continue;
+            if (entry is not FileInfo || entry.LinkTarget is not null || entry.Attributes.HasFlag(FileAttributes.ReparsePoint) || !IsOwnFileName(entry.Name) || entry.Name == LockFileName) continue;
             File.Delete(entry.FullName);
             deleted++;
         }

@@ -180,5 +180,25 @@ public sealed class ContentErrorTests
         Assert.Equal("scenes/catalogue.json: $: invalid JSON at line 1, byte 2", error.Message);
     }
 
+    [Fact]
+    public void JsonNestedDeeperThanTheLimitIsSaidSoAtItsPlaceAndTheLimitItselfIsStillJson()
+    {
+        using var folder = new ContentFolder(SampleContent.Files);
+        var path = Path.Combine(folder.Root, Catalogue);
+
+        File.WriteAllText(path, "[\"main\",\n " + new string('[', ContentJson.MaxDepth - 1) + new string(']', ContentJson.MaxDepth - 1) + "]");
+        var atTheLimit = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+        Assert.Equal("scenes/catalogue.json: $[1]: expected a string, got an array", atTheLimit.Message);
+
+        File.WriteAllText(path, "[\"main\",\n " + new string('[', ContentJson.MaxDepth) + new string(']', ContentJson.MaxDepth) + "]");
+        var tooDeep = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+        Assert.Equal("scenes/catalogue.json: $: JSON nested deeper than 64 levels at line 2, byte 65", tooDeep.Message);
+
+        // A syntax error before the depth is reached is still that error.
+        File.WriteAllText(path, "[\"main\" \"x\",\n " + new string('[', 100));
+        var broken = Assert.Throws<ContentException>(() => folder.Load(NewContext()));
+        Assert.Equal("scenes/catalogue.json: $: invalid JSON at line 1, byte 9", broken.Message);
+    }
+
     private static EngineContext NewContext() => new(new EngineOptions { RethrowCallbackErrors = true });
 }

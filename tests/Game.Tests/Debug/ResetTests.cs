@@ -62,6 +62,23 @@ public sealed class ResetTests : IDisposable
         run.Game.WaitForInput();
     }
 
+    [Fact]
+    public void Reset_with_the_running_games_lock_held_goes_ahead_and_keeps_the_lock_file()
+    {
+        Directory.CreateDirectory(DataDirectory);
+        // Held as the app holds it: a second open of the file fails until this one is closed.
+        using var held = new FileStream(Path.Combine(DataDirectory, GameDataFolder.LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        using var run = DebugRun.Start(DataDirectory);
+        run.Game.WaitForInput();
+        var resets = 0;
+        DebugOptionsEvents.OnReset += () => resets++;
+
+        run.Press(run.Cheats, "Reset");
+
+        Assert.Equal(1, resets);
+        Assert.Equal([GameDataFolder.LockFileName], Names());
+    }
+
     public static TheoryData<string> ForeignEntries => new() { "file", "folder", "link to a file outside", "link to a folder outside" };
 
     [Theory]
@@ -113,6 +130,8 @@ public sealed class ResetTests : IDisposable
     [InlineData("event-storage-path-4.dat.tmp", true)]
     [InlineData("game_event_iid.dat.corrupt-20260101T000000000Z", true)]
     [InlineData("preferences.json", true)]
+    [InlineData("instance.lock", true)]
+    [InlineData("instance.lock.tmp", false)]
     [InlineData("proto_data.data.bak", false)]
     [InlineData("proto_data", false)]
     [InlineData("Preferences.json", false)]

@@ -5,8 +5,8 @@ namespace NimboLane.Fuzz.Targets;
 
 /// <summary>
 /// Command-line values, one argument per line of the input, run through the executable's own entry
-/// with captured writers. Every run is headless, one frame long and kept inside the workspace; a
-/// bad value must end as one error line and exit code 2.
+/// with captured writers. Every run is headless, one frame long and kept inside the workspace; it
+/// must end with a documented exit code (0, 1 or 2), and a bad value as one error line and exit code 2.
 /// </summary>
 public sealed class CommandLineTarget : IFuzzTarget
 {
@@ -40,6 +40,9 @@ public sealed class CommandLineTarget : IFuzzTarget
         "--seed\n-2147483648\n--size\n100x8192",
         "--help",
         "--version",
+        "--autoplay\n--scene\nnope",
+        "--autoplay\npassive\n--seed\n3",
+        "--startup-times\n--scene\nracer-lab",
     }.Select(Encoding.UTF8.GetBytes).ToList();
 
     public string Execute(byte[] input)
@@ -55,6 +58,8 @@ public sealed class CommandLineTarget : IFuzzTarget
         var exitCode = GameApp.Run(args, output, error, _environment);
 
         var errors = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (exitCode is not (0 or GameApp.Failure or AppCommandLine.UsageError))
+            throw new FuzzFailureException($"exit code {exitCode}, which the executable does not document");
         if (exitCode == AppCommandLine.UsageError && errors.Length != 1)
             throw new FuzzFailureException($"a bad command line gave {errors.Length} error lines instead of one");
         return $"exit {exitCode}: {(errors.Length == 0 ? "" : _workspace.Label(errors[0]))}";
