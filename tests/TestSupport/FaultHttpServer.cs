@@ -16,7 +16,7 @@ public sealed class FaultHttpServer : IDisposable
     private const int AnnouncedBodyLength = 1000;
     private const int LongBodyBlock = 64 * 1024;
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly Func<ReceivedRequest, ServerFault> _plan;
     private readonly CancellationTokenSource _stop = new();
     private int _connections;
@@ -24,9 +24,11 @@ public sealed class FaultHttpServer : IDisposable
     private long _longBodyBytes;
 
     /// <param name="plan">Chooses what happens to each request; it may be called from several threads at once.</param>
-    public FaultHttpServer(Func<ReceivedRequest, ServerFault> plan)
+    /// <param name="port">A given port, such as one a client already tried while nothing listened on it; by default a free one.</param>
+    public FaultHttpServer(Func<ReceivedRequest, ServerFault> plan, int port = 0)
     {
         _plan = plan;
+        _listener = new TcpListener(IPAddress.Loopback, port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(Serve);

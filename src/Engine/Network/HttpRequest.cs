@@ -84,7 +84,7 @@ public sealed class HttpRequest : IWaitCondition, IDisposable
         IsSent = true;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            _service.Arrive(this, HttpCompletion.Failure($"Invalid URL: {Url}"));
+            _service.Arrive(this, HttpCompletion.Failure($"Invalid URL: {UrlMask.Mask(Url)}"));
             return this;
         }
 
