@@ -188,8 +188,10 @@ public sealed class EventSender : IEventSender
         var dropped = Math.Max(0, _persistedEvents.Count - MaximumNumberOfEventsPersisted);
         _persistedEvents.RemoveRange(0, dropped);
         _eventStorage!.SaveEvents(_persistedEvents);
-        var droppedText = dropped > 0 ? $", {dropped} oldest dropped" : "";
-        Log.Warning($"Event batch of {batch.Count} not delivered to {endpoint} ({result.ErrorString}); kept in the backlog for the next batch ({_persistedEvents.Count} events{droppedText})");
+        var line = $"Event batch of {batch.Count} not delivered to {endpoint} ({result.ErrorString}); kept in the backlog for the next batch ({_persistedEvents.Count} events";
+        // Nothing is lost while the backlog has room: a backend that is down is no fault of the game's.
+        if (dropped > 0) Log.Warning($"{line}, {dropped} oldest dropped)");
+        else Log.Information(line + ")");
     }
 
     // The backend answered that it will not take this batch; other failures may heal.

@@ -85,7 +85,8 @@ public sealed class EventDeliveryFaultTests : IDisposable
         Assert.All(batches.Skip(1).Take(copies), copy => Assert.Equal(hit, copy));
         string[] after = outcome == Outcome.KeptForTheNextBatch ? ["after", name, name + " 2"] : ["after"];
         Assert.Equal(after, batches[^1].Select(e => e.Value));
-        Assert.Equal(outcome == Outcome.Delivered ? 0 : 1, Warnings().Count(line => line.StartsWith("Event batch of 2 ", StringComparison.Ordinal)));
+        Assert.Equal(outcome == Outcome.Delivered ? 0 : 1, Lines(LogChannel.Information, LogChannel.Warning).Count(line => line.StartsWith("Event batch of 2 ", StringComparison.Ordinal)));
+        Assert.Equal(outcome == Outcome.Refused ? 1 : 0, Lines(LogChannel.Warning).Count(line => line.StartsWith("Event batch of 2 refused by ", StringComparison.Ordinal)));
         Assert.Empty(sender.PendingEvents);
         Assert.Empty(sender.PersistedEvents);
         Assert.Empty(Storage().GetSavedEvents());
@@ -122,7 +123,7 @@ public sealed class EventDeliveryFaultTests : IDisposable
         }
         Assert.Equal(22, sender.PersistedEvents.Count);
         Assert.Equal(22, Storage().GetSavedEvents().Count);
-        Assert.Equal(3, Warnings().Count(line => line.StartsWith("Event batch of ", StringComparison.Ordinal) && line.Contains("kept in the backlog")));
+        Assert.Equal(3, Lines(LogChannel.Information).Count(line => line.StartsWith("Event batch of ", StringComparison.Ordinal) && line.Contains("kept in the backlog")));
 
         _down = false;
         _server.CloseConnections = false;
@@ -153,7 +154,7 @@ public sealed class EventDeliveryFaultTests : IDisposable
         restarted.SendEvent("online", "fresh");
         RunSeconds(PostSeconds);
         Assert.Equal(EventSender.MaximumNumberOfEventsPersisted, Storage().GetSavedEvents().Count);
-        Assert.Contains(Warnings(), line => line.StartsWith("Event batch of 301 ", StringComparison.Ordinal) && line.Contains("1 oldest dropped"));
+        Assert.Contains(Lines(LogChannel.Warning), line => line.StartsWith("Event batch of 301 ", StringComparison.Ordinal) && line.Contains("1 oldest dropped"));
         Deliver(restarted, "later");
 
         var batches = Batches(_server);
@@ -187,7 +188,7 @@ public sealed class EventDeliveryFaultTests : IDisposable
         _engine.Host.RunUntilAnswered(() => Time.GameTime >= end, seconds + 1, () => _server.Hanging);
     }
 
-    private IEnumerable<string> Warnings() => _engine.Lines(LogChannel.Warning);
+    private IEnumerable<string> Lines(params LogChannel[] channels) => channels.SelectMany(_engine.Lines);
 
     private EventStorage Storage() => new(_data.Directory, _data.Log);
 

@@ -81,7 +81,7 @@ public sealed class EventSenderTests : IDisposable
 
         var shown = $"http://****@127.0.0.1:{port}/events?k=****";
         Assert.Contains("Game Event Sender URL: " + shown, _engine.Lines(LogChannel.Information));
-        Assert.Contains(_engine.Lines(LogChannel.Warning), line => line.StartsWith($"Event batch of 1 not delivered to {shown} (", StringComparison.Ordinal));
+        Assert.Contains(_engine.Lines(LogChannel.Information), line => line.StartsWith($"Event batch of 1 not delivered to {shown} (", StringComparison.Ordinal));
         Assert.DoesNotContain(Enum.GetValues<LogChannel>().SelectMany(_engine.Lines), line => line.Contains(urlKey));
     }
 
