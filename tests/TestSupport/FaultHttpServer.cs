@@ -8,23 +8,27 @@ namespace Nimbo.TestSupport;
 /// <summary>
 /// A real HTTP/1.1 server on 127.0.0.1 and a free port that reads each request whole, keeps it,
 /// then does what the plan says: answer (at once or late), drop the connection, reset it in the
-/// middle of the body, or hang. Connections are kept alive between answers, as a real server's are.
+/// middle of the body, send a huge or an endless body, or hang. Connections are kept alive between answers, as a real server's are.
 /// </summary>
 public sealed class FaultHttpServer : IDisposable
 {
     private const int PartialBodyLength = 10;
     private const int AnnouncedBodyLength = 1000;
+    private const int LongBodyBlock = 64 * 1024;
 
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly Func<ReceivedRequest, ServerFault> _plan;
     private readonly CancellationTokenSource _stop = new();
     private int _connections;
     private int _hanging;
+    private long _longBodyBytes;
 
     /// <param name="plan">Chooses what happens to each request; it may be called from several threads at once.</param>
-    public FaultHttpServer(Func<ReceivedRequest, ServerFault> plan)
+    /// <param name="port">A given port, such as one a client already tried while nothing listened on it; by default a free one.</param>
+    public FaultHttpServer(Func<ReceivedRequest, ServerFault> plan, int port = 0)
     {
         _plan = plan;
+        _listener = new TcpListener(IPAddress.Loopback, port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(Serve);
@@ -47,6 +51,9 @@ public sealed class FaultHttpServer : IDisposable
 
     /// <summary>Requests held unanswered right now, whose clients have not given up yet.</summary>
     public int Hanging => Volatile.Read(ref _hanging);
+
+    /// <summary>Body bytes of long and endless answers that the client's side of the connection took.</summary>
+    public long LongBodyBytesSent => Interlocked.Read(ref _longBodyBytes);
 
     public IEnumerable<ReceivedRequest> RequestsTo(string path) => Received.Select(r => r.Request).Where(r => r.Path == path);
 
@@ -120,6 +127,14 @@ public sealed class FaultHttpServer : IDisposable
                 client.Client.LingerState = new LingerOption(true, 0);
                 client.Client.Close();
                 return false;
+            case ServerFault.LongAnswer answer:
+                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {answer.Status} {Reason(answer.Status)}\r\nContent-Length: {answer.Length}\r\n\r\n"), _stop.Token);
+                await WriteLongBody(stream, answer.Length, chunked: false);
+                return true;
+            case ServerFault.EndlessAnswer answer:
+                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {answer.Status} {Reason(answer.Status)}\r\nTransfer-Encoding: chunked\r\n\r\n"), _stop.Token);
+                await WriteLongBody(stream, long.MaxValue, chunked: true);
+                return true;
             default:
                 Interlocked.Increment(ref _hanging);
                 try
@@ -134,6 +149,22 @@ public sealed class FaultHttpServer : IDisposable
                     Interlocked.Decrement(ref _hanging);
                 }
                 return false;
+        }
+    }
+
+    // Ends when the body is whole or, as the client stops reading and closes, with an IOException.
+    private async Task WriteLongBody(NetworkStream stream, long length, bool chunked)
+    {
+        var block = Encoding.ASCII.GetBytes(new string('x', LongBodyBlock));
+        var chunkHead = Encoding.ASCII.GetBytes($"{LongBodyBlock:X}\r\n");
+        var chunkTail = "\r\n"u8.ToArray();
+        for (var left = length; left > 0; left -= LongBodyBlock)
+        {
+            if (chunked) await stream.WriteAsync(chunkHead, _stop.Token);
+            var part = (int)Math.Min(left, LongBodyBlock);
+            await stream.WriteAsync(block.AsMemory(0, part), _stop.Token);
+            Interlocked.Add(ref _longBodyBytes, part);
+            if (chunked) await stream.WriteAsync(chunkTail, _stop.Token);
         }
     }
 

@@ -12,6 +12,12 @@ public abstract record ServerFault
     /// <summary>Sends the head of a 200 and part of its body, then resets the connection.</summary>
     public sealed record ResetMidBody : ServerFault;
 
+    /// <summary>Answers with the status and a body of <paramref name="Length"/> bytes, announced and written as fast as the client reads.</summary>
+    public sealed record LongAnswer(int Status, long Length) : ServerFault;
+
+    /// <summary>Answers with the status and a chunked body that never ends, written as fast as the client reads.</summary>
+    public sealed record EndlessAnswer(int Status) : ServerFault;
+
     /// <summary>Never answers; the connection stays open until the server stops.</summary>
     public sealed record Hang : ServerFault;
 

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Nimbo.Engine.Network;
 
 /// <summary>
@@ -58,10 +56,13 @@ public sealed class HttpRequest : IWaitCondition, IDisposable
     /// <summary>Why the request failed; null while pending and on success.</summary>
     public string? Error { get; private set; }
 
-    /// <summary>The buffered response body, empty until the request is done.</summary>
+    /// <summary>The buffered response body, empty until the request is done; at most <see cref="HttpService.MaxResponseBodyBytes"/>.</summary>
     public byte[] ResponseBody { get; private set; } = [];
 
-    public string ResponseText => Encoding.UTF8.GetString(ResponseBody);
+    /// <summary>The reply's body was longer than <see cref="HttpService.MaxResponseBodyBytes"/> and was cut there; the status stands.</summary>
+    public bool IsResponseTruncated { get; private set; }
+
+    public string ResponseText { get; private set; } = "";
 
     public bool KeepWaiting => !IsDone;
 
@@ -83,7 +84,7 @@ public sealed class HttpRequest : IWaitCondition, IDisposable
         IsSent = true;
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            _service.Arrive(this, HttpCompletion.Failure($"Invalid URL: {Url}"));
+            _service.Arrive(this, HttpCompletion.Failure($"Invalid URL: {UrlMask.Mask(Url)}"));
             return this;
         }
 
@@ -121,6 +122,8 @@ public sealed class HttpRequest : IWaitCondition, IDisposable
         ResponseCode = completion.ResponseCode;
         Error = completion.Error;
         ResponseBody = completion.Body;
+        ResponseText = completion.BodyText;
+        IsResponseTruncated = completion.BodyTruncated;
     }
 
     private HttpRequestMessage BuildMessage(Uri uri)

@@ -12,6 +12,9 @@ public sealed class HttpService : IDisposable
     /// <summary>Transfer limit of a request that sets none of its own.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(100);
 
+    /// <summary>The most of a reply's body that is read; the backends answer with a few bytes.</summary>
+    public const int MaxResponseBodyBytes = 64 * 1024;
+
     private readonly Lazy<HttpClient> _client = new(CreateClient);
     private readonly ConcurrentQueue<(HttpRequest Request, HttpCompletion Completion)> _arrived = new();
     private readonly CancellationTokenSource _shutdown = new();
@@ -99,11 +102,11 @@ public sealed class HttpService : IDisposable
             try
             {
                 using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
-                var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+                var (body, truncated) = await ReadLimited(response.Content, token).ConfigureAwait(false);
                 var code = (long)response.StatusCode;
                 return code >= 400
-                    ? new HttpCompletion(HttpRequestResult.HttpError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), body)
-                    : new HttpCompletion(HttpRequestResult.Success, code, null, body);
+                    ? new HttpCompletion(HttpRequestResult.HttpError, code, $"HTTP/{response.Version} {code} {response.ReasonPhrase}".TrimEnd(), body, truncated)
+                    : new HttpCompletion(HttpRequestResult.Success, code, null, body, truncated);
             }
             catch (OperationCanceledException)
             {
@@ -117,6 +120,24 @@ public sealed class HttpService : IDisposable
                 return HttpCompletion.Failure(e.Message);
             }
         }
+    }
+
+    /// <summary>The body up to the limit, and whether there was more; the rest is never read, so a huge or endless reply ends here.</summary>
+    private static async Task<(byte[] Body, bool Truncated)> ReadLimited(HttpContent content, CancellationToken token)
+    {
+        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var kept = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        while (kept.Length < MaxResponseBodyBytes)
+        {
+            var room = (int)Math.Min(buffer.Length, MaxResponseBodyBytes - kept.Length);
+            var read = await stream.ReadAsync(buffer.AsMemory(0, room), token).ConfigureAwait(false);
+            if (read == 0) return (kept.ToArray(), false);
+            kept.Write(buffer, 0, read);
+        }
+        // One byte more tells a body of exactly the limit from a longer one.
+        var more = await stream.ReadAsync(buffer.AsMemory(0, 1), token).ConfigureAwait(false) > 0;
+        return (kept.ToArray(), more);
     }
 
     private static HttpClient CreateClient() => new(new SocketsHttpHandler

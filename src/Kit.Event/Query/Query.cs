@@ -11,8 +11,9 @@ namespace QEV.Kit.EventKit;
 public static class Query
 {
     /// <summary>
-    /// The routine of one post; start it on a component. The result follows the last request's
-    /// error flags only, so a wrapper that ran out of time on a silent try still reports success.
+    /// The routine of one post; start it on a component. Only an answer of the last try below 400
+    /// is a success: a try still running when the wrapper ran out of time delivered nothing anyone
+    /// saw, so it fails, and it is stopped.
     /// </summary>
     public static IEnumerator POST(string uri, string parameters, string xAppKey, Action<QueryResult>? callback)
     {
@@ -39,7 +40,11 @@ public static class Query
         yield return wrapper.SendWebRequest();
 
         var last = wrapper.Request;
-        var result = last.IsNetworkError || last.IsHttpError ? new QueryResult(false, last.Error) : new QueryResult(true, last.ResponseText);
+        var result = last.Result == HttpRequestResult.Success
+            ? new QueryResult(true, last.ResponseText, last.ResponseCode)
+            : new QueryResult(false, last.Error ?? $"No answer ({wrapper.requestStatus})", last.ResponseCode);
+        // The wrapper leaves a try running at its total limit; nothing more of it is wanted.
+        last.Dispose();
         callback?.Invoke(result);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Nimbo.Engine;
+using Nimbo.Engine.Network;
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit;
 using QEV.Kit.BaseKit.Devices;
@@ -11,7 +12,8 @@ namespace QEV.Kit.EventKit;
 /// Enriches every event with the installation's facts, runs the interceptors, and either queues it
 /// for a batch that leaves 1.5 s after the last online event or, while offline, appends it to the
 /// backlog file (at most 300 events, oldest dropped). Each batch carries the pending events, then
-/// the whole backlog; its post is not watched, so a batch whose request fails is lost.
+/// the whole backlog. A batch whose post fails goes back into the backlog for the next batch, unless
+/// the backend refused it (a 4xx other than 408 and 429), which sending it again would not change.
 /// </summary>
 public sealed class EventSender : IEventSender
 {
@@ -115,7 +117,7 @@ public sealed class EventSender : IEventSender
         _persistedEvents = _eventStorage.GetSavedEvents();
         _pendingEvents = [];
         InitAppsFlyer();
-        if (!_prod) Log.Information("Game Event Sender URL: " + _eventUrl);
+        if (!_prod) Log.Information("Game Event Sender URL: " + UrlMask.Mask(_eventUrl!));
         _initialized = true;
     }
 
@@ -155,6 +157,7 @@ public sealed class EventSender : IEventSender
         }
 
         var batch = new List<Event>(_pendingEvents.Count + _persistedEvents.Count);
+        var pendingCount = _pendingEvents.Count;
         batch.AddRange(_pendingEvents);
         _pendingEvents.Clear();
         if (_persistedEvents.Count > 0)
@@ -167,8 +170,32 @@ public sealed class EventSender : IEventSender
         _sendJobRoutine = null;
         if (batch.Count == 0) yield break;
         if (IsDevelopmentBuild()) Log.Information("[EventSender] send batch of: " + batch.Count);
-        _host.StartRoutine(Query.POST(_eventUrl!, Event.ToJson(batch), _xAppKey!, null));
+        _host.StartRoutine(Query.POST(_eventUrl!, Event.ToJson(batch), _xAppKey!, result => OnBatchPosted(batch, pendingCount, result)));
     }
+
+    private void OnBatchPosted(List<Event> batch, int pendingCount, QueryResult result)
+    {
+        if (result.IsSuccess) return;
+        var endpoint = UrlMask.Mask(_eventUrl!);
+        if (IsRefusal(result.ResponseCode))
+        {
+            Log.Warning($"Event batch of {batch.Count} refused by {endpoint} ({result.ErrorString}); its events are dropped");
+            return;
+        }
+
+        // Oldest first: the batch's backlog events, its pending ones, then what was stored while it was on its way.
+        _persistedEvents.InsertRange(0, batch.Skip(pendingCount).Concat(batch.Take(pendingCount)));
+        var dropped = Math.Max(0, _persistedEvents.Count - MaximumNumberOfEventsPersisted);
+        _persistedEvents.RemoveRange(0, dropped);
+        _eventStorage!.SaveEvents(_persistedEvents);
+        var line = $"Event batch of {batch.Count} not delivered to {endpoint} ({result.ErrorString}); kept in the backlog for the next batch ({_persistedEvents.Count} events";
+        // Nothing is lost while the backlog has room: a backend that is down is no fault of the game's.
+        if (dropped > 0) Log.Warning($"{line}, {dropped} oldest dropped)");
+        else Log.Information(line + ")");
+    }
+
+    // The backend answered that it will not take this batch; other failures may heal.
+    private static bool IsRefusal(long status) => status is >= 400 and < 500 and not 408 and not 429;
 
     private void SendAdvertisingIdentifier() =>
         AdvertisingIdUtils.GetAsyncAdvertisingId(identifier =>

@@ -64,6 +64,31 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(status == 204 ? "" : $"status {status}", request.ResponseText);
     }
 
+    public static TheoryData<string, ServerFault, HttpRequestResult, bool> LongReplies => new()
+    {
+        { "exactly the limit", new ServerFault.LongAnswer(200, HttpService.MaxResponseBodyBytes), HttpRequestResult.Success, false },
+        { "1.5 GB announced", new ServerFault.LongAnswer(200, 1_500_000_000), HttpRequestResult.Success, true },
+        { "endless chunks", new ServerFault.EndlessAnswer(200), HttpRequestResult.Success, true },
+        { "endless chunks of a 503", new ServerFault.EndlessAnswer(503), HttpRequestResult.HttpError, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongReplies))]
+    public void AReplyIsReadUpToTheLimitAndKeepsItsStatus(string name, ServerFault reply, HttpRequestResult result, bool cut)
+    {
+        using var server = new FaultHttpServer(_ => reply);
+        using var request = _service.CreateRequest("POST", server.Url("/" + name.Replace(' ', '-')));
+
+        PumpUntilDone(request.Send());
+
+        Assert.Equal(result, request.Result);
+        Assert.Equal(cut, request.IsResponseTruncated);
+        Assert.Equal(HttpService.MaxResponseBodyBytes, request.ResponseBody.Length);
+        Assert.Equal(HttpService.MaxResponseBodyBytes, request.ResponseText.Length);
+        // What the client took off the wire beyond the limit is what the sockets had buffered, not the rest of the body.
+        Assert.InRange(server.LongBodyBytesSent, HttpService.MaxResponseBodyBytes, 64L << 20);
+    }
+
     [Theory]
     [InlineData("refused")]
     [InlineData("not a url")]

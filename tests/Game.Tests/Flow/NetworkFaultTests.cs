@@ -18,8 +18,8 @@ namespace NimboLane.Tests.Flow;
 /// Whole races in the game scene while the deployment's endpoints point at a server that answers
 /// late, drops and resets connections, fails with 5xx and 4xx, or hangs; then the server heals.
 /// Each frame's wall time is measured (the figure is printed, not asserted); the test holds the
-/// game to what it must do: no event reaches the server more often than the retry rule resends
-/// it, what is sent after the server heals arrives once, and the pings keep coming.
+/// game to what it must do: every event is taken by the server once, unless a batch of it was
+/// refused (4xx), what is sent after the server heals arrives once, and the pings keep coming.
 /// </summary>
 public sealed class NetworkFaultTests(ITestOutputHelper output)
 {
@@ -44,7 +44,7 @@ public sealed class NetworkFaultTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Servers))]
-    public void RacesGoOnWhileTheServerFailsAndNoEventArrivesMoreOftenThanTheRetryRuleSendsIt(string server)
+    public void RacesGoOnWhileTheServerFailsAndEveryEventNotRefusedIsTakenOnce(string server)
     {
         WarmUp();
         var healed = false;
@@ -74,19 +74,23 @@ public sealed class NetworkFaultTests(ITestOutputHelper output)
         output.WriteLine("faults met: " + string.Join(", ", collector.Received.Take(healedAt).GroupBy(r => Name(r.Fault)).Select(g => $"{g.Key} {g.Count()}")));
 
         var copies = collector.Received.Where(r => r.Request.Path == "/ev")
-            .SelectMany(r => Events(r.Request.Body).Select(e => (Event: e, Resent: IsResent(r.Fault), Accepted: r.Fault is ServerFault.Answer { Status: < 300 })))
+            .SelectMany(r => Events(r.Request.Body).Select(e => (Event: e, Refused: r.Fault is ServerFault.Answer { Status: >= 400 and < 500 }, Accepted: r.Fault is ServerFault.Answer { Status: < 300 })))
             .GroupBy(c => c.Event)
             .ToList();
         output.WriteLine($"events that reached the server: {copies.Count} in {copies.Sum(g => g.Count())} copies; accepted (a copy answered 2xx): {copies.Count(g => g.Any(c => c.Accepted))}");
-        // A copy beyond the first follows only a try the retry rule repeats: a server error or a try that timed out.
-        Assert.All(copies, g => Assert.True(g.Count() <= 1 + g.Count(c => c.Resent), $"{g.Key} reached the server {g.Count()} times"));
+        // A failed post keeps its events for a later batch, and nothing taken is sent again; only a refused batch is dropped.
+        Assert.All(copies, g =>
+        {
+            var taken = g.Count(c => c.Accepted);
+            Assert.True(taken == 1 || (taken == 0 && g.Any(c => c.Refused)), $"{g.Key} was taken {taken} times");
+        });
         // What the game sent once the server was well again (the last race's events) arrived exactly once.
         var beforeHealing = collector.Received.Take(healedAt).Where(r => r.Request.Path == "/ev").SelectMany(r => Events(r.Request.Body)).ToHashSet();
         var sentAfterHealing = copies.Where(g => !beforeHealing.Contains(g.Key)).ToList();
         Assert.Contains(sentAfterHealing, g => g.Key.StartsWith("start_level|", StringComparison.Ordinal));
         Assert.Contains(sentAfterHealing, g => g.Key.StartsWith("end_level|", StringComparison.Ordinal));
         Assert.All(sentAfterHealing, g => Assert.Single(g));
-        // Nothing is kept for later while the device is online: the backlog holds only offline events.
+        // What failed before the server healed left with a later batch: nothing is left behind.
         Assert.Empty(new EventStorage().GetSavedEvents());
         // A ping that hangs holds the next one back until the transfer limit; every other one is followed after the delay.
         Assert.InRange(collector.RequestsTo("/ping").Count(), 2, (int)(Time.GameTime / Session.DelayBetweenPing) + 1);
@@ -107,8 +111,6 @@ public sealed class NetworkFaultTests(ITestOutputHelper output)
         ["NIMBO_SessionUrlDev"] = server.Url("/ping"),
         ["NIMBO_SessionUrlProd"] = server.Url("/ping"),
     };
-
-    private static bool IsResent(ServerFault fault) => fault is ServerFault.Hang or ServerFault.Answer { Status: >= 500 };
 
     private static string Name(ServerFault fault) => fault switch
     {

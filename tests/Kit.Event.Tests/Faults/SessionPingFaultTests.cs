@@ -18,6 +18,8 @@ public sealed class SessionPingFaultTests : IDisposable
         new ServerFault.ResetMidBody(),
         new ServerFault.Answer(503),
         new ServerFault.Answer(404),
+        new ServerFault.LongAnswer(200, 1_500_000_000),
+        new ServerFault.EndlessAnswer(200),
         ServerFault.Ok,
     ];
 
@@ -61,5 +63,7 @@ public sealed class SessionPingFaultTests : IDisposable
         // Each gap is the delay plus the frames the answer took to land: one or two.
         Assert.All(sentAt.Zip(sentAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, Delay + Frame * 0.5f, Delay + Frame * 2.5f));
         Assert.Equal(1, _engine.Context.Routines.RunningCount);
+        // A huge or an endless reply is read only up to the limit: the rest never leaves the server.
+        Assert.InRange(_server.LongBodyBytesSent, 0, 64L << 20);
     }
 }

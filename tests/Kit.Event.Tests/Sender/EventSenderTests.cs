@@ -69,6 +69,23 @@ public sealed class EventSenderTests : IDisposable
     }
 
     [Fact]
+    public void AKeyPutInTheEndpointShowsInNoLogLineAtStartOrWhenItsPostFails()
+    {
+        const string urlKey = "url-k3y-s3cret";
+        var port = LocalHttpServer.FreePort();
+        var sender = new EventSender(_engine.RoutineHost, _engine.DeviceManager);
+        sender.Initialize(new InstallationIdProvider(), prod: false, wwConfig: true, DeveloperKey, $"http://user:{urlKey}@127.0.0.1:{port}/events?k={urlKey}", AppKey, "ios-app-id");
+
+        sender.SendEvent("a", "1");
+        Assert.True(_engine.Host.RunUntilAnswered(() => sender.PersistedEvents.Count == 1, 5), "the failed batch was not kept");
+
+        var shown = $"http://****@127.0.0.1:{port}/events?k=****";
+        Assert.Contains("Game Event Sender URL: " + shown, _engine.Lines(LogChannel.Information));
+        Assert.Contains(_engine.Lines(LogChannel.Information), line => line.StartsWith($"Event batch of 1 not delivered to {shown} (", StringComparison.Ordinal));
+        Assert.DoesNotContain(Enum.GetValues<LogChannel>().SelectMany(_engine.Lines), line => line.Contains(urlKey));
+    }
+
+    [Fact]
     public void OfflineEventsFillTheCappedBacklogAndLeaveAfterARestartBehindTheNextOnlineEvent()
     {
         _engine.Offline = true;
