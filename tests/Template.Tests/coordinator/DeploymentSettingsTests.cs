@@ -73,6 +73,7 @@ public sealed class DeploymentSettingsTests : IDisposable
         { Settings(("AppKeyAndroidWw", "\"short-key\"")), null, "settings/deployment.json: $.AppKeyAndroidWw: expected 64 letters or digits, got 9 characters with others than letters or digits (the value is secret and not shown)" },
         { Settings(), "http://collector.example/ev", "settings/deployment.json: $.EventsUrlDevWw: 'http://collector.example/ev' must use https: plain http is only allowed to this machine (from NIMBO_EventsUrlDevWw)" },
         { Settings(), "not a url", "settings/deployment.json: $.EventsUrlDevWw: 'not a url' is not an absolute https URL (from NIMBO_EventsUrlDevWw)" },
+        { Settings(), "http://user:short-key@collector.example/ev?k=short-key", "settings/deployment.json: $.EventsUrlDevWw: 'http://****@collector.example/ev?k=****' must use https: plain http is only allowed to this machine (from NIMBO_EventsUrlDevWw)" },
     };
 
     [Theory]

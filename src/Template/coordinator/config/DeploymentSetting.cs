@@ -1,3 +1,5 @@
+using Nimbo.Engine.Network;
+
 namespace QEV.PrototypeTemplate;
 
 /// <summary>
@@ -15,19 +17,21 @@ internal sealed record DeploymentSetting(string Name, bool IsSecret, Func<string
     public static DeploymentSetting Identifier(string name) => new(name, false, CheckIdentifier);
 
     // The backend keys travel in headers, so plain http is only for a collector on this machine.
+    // A key put in the URL itself (user-info, query) is masked in the error like any logged endpoint.
     private static string? CheckUrl(string value, string path)
     {
+        var shown = UrlMask.Mask(value);
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            return $"'{value}' is not an absolute https URL";
+            return $"'{shown}' is not an absolute https URL";
         }
 
         if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
         {
-            return $"'{value}' must use https: plain http is only allowed to this machine";
+            return $"'{shown}' must use https: plain http is only allowed to this machine";
         }
 
-        return uri.AbsolutePath == path ? null : $"the path of '{value}' must be '{path}'";
+        return uri.AbsolutePath == path ? null : $"the path of '{shown}' must be '{path}'";
     }
 
     // The value is never echoed: it is a secret.
