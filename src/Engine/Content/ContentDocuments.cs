@@ -17,7 +17,7 @@ internal sealed class ContentDocuments(string root) : IDisposable
         JsonDocument document;
         try
         {
-            if (_root.Inside(file.FullPath) is null) throw file.Location.Error("the file leads out of the content folder through a symbolic link");
+            if (_root.Inside(file.FullPath) is null) throw file.Location.Error(ContentJson.LeadsOut);
             document = ContentJson.ParseFile(file.FullPath);
         }
         catch (JsonException e)

@@ -41,6 +41,13 @@ public static class ContentJson
         }
     }
 
+    /// <summary>Whether a symbolic link takes <paramref name="fullPath"/> out of <paramref name="contentRoot"/>: every content file must stay inside it.</summary>
+    /// <exception cref="IOException">The links loop, or nest deeper than the system would follow.</exception>
+    public static bool LeadsOutOf(string contentRoot, string fullPath) => new ContentRoot(contentRoot).Inside(fullPath) is null;
+
+    /// <summary>Why a file that a symbolic link takes out of the content folder is not read.</summary>
+    public const string LeadsOut = "the file leads out of the content folder through a symbolic link";
+
     /// <summary>The reason for a "file: $: reason" line: where the JSON went wrong, and why when it nests too deep.</summary>
     public static string Describe(JsonException e)
     {

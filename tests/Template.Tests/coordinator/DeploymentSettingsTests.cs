@@ -64,6 +64,7 @@ public sealed class DeploymentSettingsTests : IDisposable
         { null, null, "settings/deployment.json: $: file not found" },
         { "{ \"XAppID\": ", null, "settings/deployment.json: $: invalid JSON at line 1, byte 13" },
         { "[]", null, "settings/deployment.json: $: expected an object, got array" },
+        { new string('[', 70) + new string(']', 70), null, "settings/deployment.json: $: JSON nested deeper than 64 levels at line 1, byte 65" },
         { Settings(("XAppID", "\"\\ud800\"")), null, "settings/deployment.json: $: invalid JSON at line 3, byte 13" },
         { Settings(("SessionUrlDev", null)), null, "settings/deployment.json: $: missing setting 'SessionUrlDev'" },
         { Settings(("EventUrl", "\"x\"")), null, "settings/deployment.json: $.EventUrl: unknown setting 'EventUrl'" },
@@ -89,6 +90,26 @@ public sealed class DeploymentSettingsTests : IDisposable
 
         Assert.Equal(message, error.Message);
         Assert.DoesNotContain("short-key", error.Message);
+    }
+
+    [Fact]
+    public void ASettingsFileLinkedFromOutsideTheContentFolderIsNotRead()
+    {
+        var outside = Path.Combine(_contentRoot + "-outside", "deployment.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+        File.WriteAllText(outside, Settings());
+        string path = Path.Combine(_contentRoot, GameCoordinatorConstants.RelativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.CreateSymbolicLink(path, outside);
+        try
+        {
+            var error = Assert.Throws<ContentException>(() => GameCoordinatorConstants.Load(_contentRoot, _ => null));
+            Assert.Equal("settings/deployment.json: $: the file leads out of the content folder through a symbolic link", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+        }
     }
 
     [Fact]

@@ -13,7 +13,7 @@ internal static class DeploymentFile
 {
     public static IReadOnlyDictionary<string, string> Read(string contentRoot, string relativePath, DeploymentSetting[] settings, Func<string, string?> getEnvironmentVariable)
     {
-        var fromFile = ReadMembers(Path.Combine(contentRoot, relativePath), relativePath, settings);
+        var fromFile = ReadMembers(contentRoot, relativePath, settings);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var setting in settings)
         {
@@ -37,8 +37,9 @@ internal static class DeploymentFile
         return values;
     }
 
-    private static Dictionary<string, string> ReadMembers(string fullPath, string relativePath, DeploymentSetting[] settings)
+    private static Dictionary<string, string> ReadMembers(string contentRoot, string relativePath, DeploymentSetting[] settings)
     {
+        var fullPath = Path.Combine(contentRoot, relativePath);
         if (!File.Exists(fullPath))
         {
             throw Error(relativePath, "$", "file not found");
@@ -46,12 +47,13 @@ internal static class DeploymentFile
 
         try
         {
+            if (ContentJson.LeadsOutOf(contentRoot, fullPath)) throw Error(relativePath, "$", ContentJson.LeadsOut);
             using var document = ContentJson.ParseFile(fullPath);
             return Members(document.RootElement, relativePath, settings);
         }
         catch (JsonException e)
         {
-            throw Error(relativePath, "$", $"invalid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}");
+            throw Error(relativePath, "$", ContentJson.Describe(e));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
