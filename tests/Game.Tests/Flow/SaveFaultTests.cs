@@ -97,12 +97,12 @@ public sealed class SaveFaultTests : IDisposable
 
     public static TheoryData<string> UnreadableEntries => new() { "folder", "link to nothing", "pipe", "no permission" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(UnreadableEntries))]
     public void AnUnreadableSaveIsLeftAsItIsAndTheGameRunsOnDefaultsWithoutOverwritingIt(string entry)
     {
         var path = DataFile(LevelFile);
-        if (!MakeUnreadable(path, entry)) return;
+        Skip.IfNot(MakeUnreadable(path, entry), RootReadsEverything);
         var before = Describe(path);
         using var game = GameRun.Start(dataDirectory: _data);
 
@@ -118,12 +118,12 @@ public sealed class SaveFaultTests : IDisposable
         if (entry == "no permission") File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(UnreadableEntries))]
     public void AnUnreadableInstallationIdGivesTheSessionOneIdForEveryEventAndIsLeftAsItIs(string entry)
     {
         var path = DataFile("game_event_iid.dat");
-        if (!MakeUnreadable(path, entry)) return;
+        Skip.IfNot(MakeUnreadable(path, entry), RootReadsEverything);
         var before = Describe(path);
         PlatformLog log;
         using (var game = GameRun.Start(dataDirectory: _data))
@@ -196,6 +196,8 @@ public sealed class SaveFaultTests : IDisposable
             File.Delete(copy);
         }
     }
+
+    private const string RootReadsEverything = "root reads a file whatever its permissions: run the tests as another user to try this case";
 
     // False when the kind cannot be made here: root reads a file whatever its permissions.
     private static bool MakeUnreadable(string path, string entry)
