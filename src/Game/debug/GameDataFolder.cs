@@ -4,6 +4,7 @@ using QEV.Kit.BaseKit;
 using QEV.Kit.EventKit;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Coordinator.Analytics;
+using QEV.PrototypeTemplate.Demo;
 using QEV.PrototypeTemplate.Services.Data;
 using QEV.PrototypeTemplate.Services.Haptics;
 
@@ -18,9 +19,6 @@ namespace NimboLane.Debug;
 /// </summary>
 public sealed class GameDataFolder
 {
-    /// <summary>The template demo's save file.</summary>
-    public const string DemoDataFileName = "proto_demo_data";
-
     /// <summary>The file whose lock the running game holds, so a second game on the same directory is refused.</summary>
     public const string LockFileName = "instance.lock";
 
@@ -32,7 +30,7 @@ public sealed class GameDataFolder
         GameGraph.ProtoDataFileName + DataManagerImpl.Extension,
         HapticManagerImpl.HapticsDataFileName + DataManagerImpl.Extension,
         ProtoTimeManagerImpl.ProtoTimeDataFileName + DataManagerImpl.Extension,
-        DemoDataFileName + DataManagerImpl.Extension,
+        DemoGraph.DataFileName + DataManagerImpl.Extension,
         EventStorage.FileName.TrimStart('/'),
         InstallationIdProvider.InstallationIdFileName.TrimStart('/'),
         PreferencesStore.FileName,
