@@ -22,6 +22,14 @@ public static class JsonLayout
         return output.ToString();
     }
 
+    /// <summary>A value laid out alone, as it would stand at the start of a line.</summary>
+    public static string FormatValue(LayoutNode value)
+    {
+        var output = new StringBuilder();
+        WriteMember(output, new LayoutMember(null, value, new List<string>()), "", last: true);
+        return output.ToString();
+    }
+
     private static void WriteMember(StringBuilder output, LayoutMember member, string indent, bool last)
     {
         foreach (var comment in member.LeadingComments) output.Append(indent).Append(comment).Append('\n');
