@@ -37,7 +37,7 @@ public sealed partial class EngineContext
         Input = new InputState();
         Network = new HttpService(new NetworkReachability(_options.NetworkProbe));
         Log = _options.Log ?? PlatformLog.ForConsole(captureCapacity: 200);
-        DataDirectory = new DataDirectory(_options.DataDirectory);
+        DataDirectory = DataDirectory.GivenOrTemporary(_options.DataDirectory);
         _preferences = new Lazy<PreferencesStore>(() => new PreferencesStore(DataDirectory, Log));
         MakeCurrent();
     }
