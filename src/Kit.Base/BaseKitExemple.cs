@@ -36,7 +36,7 @@ public sealed class BaseKitExemple : Component
         _marketDistribution.Init(_deviceManager);
     }
 
-    private static void Log(string line) => EngineContext.Current.Log.Information(line);
+    private void Log(string line) => Engine.Log.Information(line);
 
     private static T Started<T>(T? service) where T : class =>
         service ?? throw new InvalidOperationException("BaseKitExemple has not started yet");

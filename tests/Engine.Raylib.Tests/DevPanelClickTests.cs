@@ -40,7 +40,7 @@ public sealed class DevPanelClickTests
             using (_host = new WindowHost(new HostOptions { DataDirectory = directory, RethrowCallbackErrors = true }))
             {
                 var options = new DevPanelSampleOptions();
-                var panel = DevPanel.For(_host.Context);
+                var panel = _host.Context.Panel;
                 panel.Register(options);
                 panel.Open();
                 Frames();

@@ -30,7 +30,7 @@ public sealed class DevPanelWindowTests
         {
             using (var host = GameSceneWindow.Open(directory, ShotPath))
             {
-                var panel = DevPanel.For(host.Context);
+                var panel = host.Context.Panel;
                 panel.Register(new DevPanelSampleOptions());
                 panel.Open();
                 host.Run(10);

@@ -33,7 +33,7 @@ public sealed class GameSceneWindowTests
             {
                 host.Run(110);
 
-                var camera = RenderWorld.For(host.Context).MainCamera!;
+                var camera = host.Context.RenderWorld.MainCamera!;
                 Vector2 OnScreen(Character racer) => Pixel(camera, racer.CharacterMesh.Ball.Position);
                 var enemies = GameGraph.EnemyManager.Enemies.Select(e => e.Character).OrderBy(c => c.Transform.Position.X).ToArray();
                 (player, left, right) = (OnScreen(GameGraph.PlayerController.Character), OnScreen(enemies[0]), OnScreen(enemies[^1]));
@@ -42,7 +42,7 @@ public sealed class GameSceneWindowTests
                 // Two points of the lane between its middle marks, near the player and far down.
                 var z = GameGraph.PlayerController.Character.Transform.Position.Z;
                 (laneNear, laneFar) = (Pixel(camera, new Vector3(-1.5f, 0f, z - 2f)), Pixel(camera, new Vector3(-1.5f, 0f, z + 120f)));
-                fog = RenderSettings.For(host.Context).FogColor;
+                fog = host.Context.RenderSettings.FogColor;
             }
 
             var image = Raylib_cs.Raylib.LoadImage(shot);

@@ -19,7 +19,8 @@ internal sealed class DevPanelRenderer : IDisposable
 
     public void Draw(EngineContext context)
     {
-        if (!context.Services.TryGet<DevPanel>(out var panel)) return;
+        if (!context.HasPanel) return;
+        var panel = context.Panel;
         var layout = panel.Layout;
         if (panel.ViewVersion != _viewVersion || _backend?.Scale != layout.Scale)
         {

@@ -26,7 +26,7 @@ public sealed class WindowHost : EngineHost
     private int _frameRate = -1;
 
     public WindowHost(HostOptions? options = null, string? screenshotPath = null)
-        : base(options ??= new HostOptions(), options.DataDirectory ?? DataDirectory.Resolve(null, Environment.GetEnvironmentVariable))
+        : base(options ??= new HostOptions())
     {
         _screenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
         _renderer = new SceneRenderer(Context.Log);

@@ -40,8 +40,8 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Draw(EngineContext context)
     {
         _frame++;
-        var camera = RenderWorld.For(context).MainCamera;
-        _settings = RenderSettings.For(context);
+        var camera = context.RenderWorld.MainCamera;
+        _settings = context.RenderSettings;
         if (camera is null)
         {
             // Nothing to see through: the screen shows the air, behind whatever canvases come next.
@@ -55,7 +55,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _frustum = new Frustum(view * projection);
         var eye = camera.Transform.Position;
 
-        Gather(RenderWorld.For(context).Renderers, eye);
+        Gather(context.RenderWorld.Renderers, eye);
         BlobShadows.Collect(_shadowCasters, eye, _lighting);
         _lighting.Set(_settings, eye);
         foreach (var program in _programs) program?.SetFrame(_lighting);

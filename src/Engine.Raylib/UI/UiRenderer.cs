@@ -26,7 +26,7 @@ public sealed partial class UiRenderer : IDisposable
         _textures ??= new GpuTextures(context.Log);
         _frame = context.Clock.FrameCount;
         // The list this frame's hit tests used, unless the UI changed since; indexed, so no enumerator is boxed.
-        var drawList = UiSystem.For(context).DrawList();
+        var drawList = context.Ui.DrawList();
         for (var i = 0; i < drawList.Count; i++)
         {
             var graphic = drawList[i];

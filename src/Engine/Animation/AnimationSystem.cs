@@ -11,9 +11,7 @@ internal sealed class AnimationSystem
     private bool _iterating;
     private bool _hasGaps;
 
-    private AnimationSystem(EngineContext engine) => _engine = engine;
-
-    public static AnimationSystem For(EngineContext engine) => engine.Services.GetOrAdd(engine, static e => new AnimationSystem(e));
+    public AnimationSystem(EngineContext engine) => _engine = engine;
 
     public void Add(Animator animator) => _animators.Add(animator);
 

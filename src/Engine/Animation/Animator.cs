@@ -79,9 +79,9 @@ public sealed partial class Animator : Component
         BeginFade(RequireState(state), duration);
     }
 
-    protected internal override void OnEnable() => AnimationSystem.For(Engine).Add(this);
+    protected internal override void OnEnable() => Engine.Animation.Add(this);
 
-    protected internal override void OnDisable() => AnimationSystem.For(Engine).Remove(this);
+    protected internal override void OnDisable() => Engine.Animation.Remove(this);
 
     internal void Evaluate(float delta)
     {

@@ -36,11 +36,11 @@ public sealed class CameraBrain : Component
     /// <summary>The eased weight of the active camera in the blend; 1 when none runs.</summary>
     public float BlendWeight => IsBlending ? _stack[_depth - 1].Weight : 1f;
 
-    protected internal override void OnEnable() => CameraSystem.For(Engine).AddBrain(this);
+    protected internal override void OnEnable() => Engine.Cameras.AddBrain(this);
 
     protected internal override void OnDisable()
     {
-        CameraSystem.For(Engine).RemoveBrain(this);
+        Engine.Cameras.RemoveBrain(this);
         Clear();
         _hasShown = false;
     }

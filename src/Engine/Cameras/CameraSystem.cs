@@ -11,9 +11,7 @@ internal sealed class CameraSystem
     private readonly List<CameraBrain> _brains = new();
     private int _activations;
 
-    private CameraSystem(GameClock clock) => _clock = clock;
-
-    public static CameraSystem For(EngineContext engine) => engine.Services.GetOrAdd(engine.Clock, static clock => new CameraSystem(clock));
+    public CameraSystem(GameClock clock) => _clock = clock;
 
     /// <summary>Adds a live camera; returns its activation order.</summary>
     public int AddCamera(VirtualCamera camera)

@@ -73,9 +73,9 @@ public sealed class VirtualCamera : Component
         return cut;
     }
 
-    protected internal override void OnEnable() => ActivationOrder = CameraSystem.For(Engine).AddCamera(this);
+    protected internal override void OnEnable() => ActivationOrder = Engine.Cameras.AddCamera(this);
 
-    protected internal override void OnDisable() => CameraSystem.For(Engine).RemoveCamera(this);
+    protected internal override void OnDisable() => Engine.Cameras.RemoveCamera(this);
 
     /// <summary>Moves the rig once per frame, however many brains show it.</summary>
     internal void UpdateState(int frame, float deltaTime)

@@ -36,8 +36,8 @@ public sealed class ContentLibrary
 
     /// <summary>
     /// Reads the folder at <paramref name="contentRoot"/>. Layer names go into the context's layer
-    /// registry; prefabs become templates that never run. The library joins the context's services,
-    /// where the rest of the engine finds it and its <see cref="Root"/>.
+    /// registry; prefabs become templates that never run. The library becomes the context's
+    /// <see cref="EngineContext.Content"/>, where the rest of the engine finds it and its <see cref="Root"/>.
     /// </summary>
     public static ContentLibrary Load(string contentRoot, ComponentRegistry registry, EngineContext context)
     {
@@ -47,6 +47,8 @@ public sealed class ContentLibrary
         var root = Path.GetFullPath(contentRoot);
         using var documents = new ContentDocuments(root);
         var library = new ContentLoader(root, registry, context, documents).Load();
+        context.Content = library;
+        // Until the event kit demo's settings ask Content for their root, they find it here.
         context.Services.Set(library);
         return library;
     }

@@ -40,11 +40,11 @@ public sealed partial class EngineContext
         time = Timings.Mark(FramePhase.Routines, time);
         Tweens.Update();
         time = Timings.Mark(FramePhase.Tweens, time);
-        if (Services.TryGet<Animation.AnimationSystem>(out var animation)) animation.Update();
+        _animation?.Update();
         time = Timings.Mark(FramePhase.Animation, time);
         Dispatch(_lateUpdates, CallbackKind.LateUpdate);
         time = Timings.Mark(FramePhase.LateUpdate, time);
-        if (Services.TryGet<Cameras.CameraSystem>(out var cameras)) cameras.Update();
+        _cameras?.Update();
         time = Timings.Mark(FramePhase.Cameras, time);
         draw?.Invoke();
         time = Timings.Mark(FramePhase.Draw, time);

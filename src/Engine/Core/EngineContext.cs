@@ -4,7 +4,8 @@ using Nimbo.Engine.Platform;
 namespace Nimbo.Engine;
 
 /// <summary>
-/// One running engine: clock, scenes, callbacks, routines, tweens, input and services. A host
+/// One running engine: clock, scenes, callbacks, routines, tweens, input, physics, UI, rendering,
+/// animation, cameras, the developer panel, and the services of the code above it. A host
 /// owns it and makes it current on the thread that runs its frames; the static facades
 /// (<see cref="Time"/>, <see cref="SceneManager"/>, <see cref="GameRandom"/>, …) read the current one,
 /// so several engines can run side by side on different threads (parallel tests).
@@ -37,7 +38,7 @@ public sealed partial class EngineContext
         Input = new InputState();
         Network = new HttpService(new NetworkReachability(_options.NetworkProbe));
         Log = _options.Log ?? PlatformLog.ForConsole(captureCapacity: 200);
-        DataDirectory = new DataDirectory(_options.DataDirectory);
+        DataDirectory = DataDirectory.GivenOrTemporary(_options.DataDirectory);
         _preferences = new Lazy<PreferencesStore>(() => new PreferencesStore(DataDirectory, Log));
         MakeCurrent();
     }
@@ -55,7 +56,7 @@ public sealed partial class EngineContext
     public TweenEngine Tweens { get; }
     public InputState Input { get; }
 
-    /// <summary>This engine's services, one per type; state that would otherwise be static lives here.</summary>
+    /// <summary>The kits', template's and game's state, one per type, that would otherwise be static.</summary>
     public EngineServices Services { get; } = new();
 
     /// <summary>HTTP requests and reachability; answers are published between frames, at the start of the next.</summary>

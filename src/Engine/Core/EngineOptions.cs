@@ -8,8 +8,8 @@ public sealed record EngineOptions
     /// <summary>Seed of the shared generator; null draws a fresh one.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The persistent data directory; by default a fresh one under the temporary folder, made when first used.</summary>
-    public string DataDirectory { get; init; } = Path.Combine(Path.GetTempPath(), "nimbo-lane-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The persistent data directory; null gives a fresh one under the temporary folder (<see cref="Platform.DataDirectory.GivenOrTemporary"/>).</summary>
+    public string? DataDirectory { get; init; }
 
     /// <summary>The platform log; by default the console, keeping the latest lines for the developer panel.</summary>
     public PlatformLog? Log { get; init; }

@@ -1,9 +1,10 @@
 namespace Nimbo.Engine;
 
 /// <summary>
-/// The services of one engine, one instance per type: the UI system, the camera brain, the
-/// physics world, and the state a game keeps statically elsewhere (its service graphs, debug
-/// events). Kept here instead of in process-wide statics, so engines side by side stay apart.
+/// The services of one engine, one instance per type: the state that the kits, the template and
+/// the game would keep statically elsewhere (service graphs, race view, build profile, debug
+/// events). Kept here instead of in process-wide statics, so engines side by side stay apart. The
+/// engine's own systems are typed properties of <see cref="EngineContext"/>, never kept here.
 /// </summary>
 public sealed class EngineServices
 {

@@ -5,20 +5,17 @@ namespace Nimbo.Engine;
 /// open. F1 or the backquote key, or a tap on the small button in the upper left corner, opens
 /// and closes it; while it is open the pointer over it never reaches the game. The window host
 /// draws it over the scene and the UI; the headless host keeps the same state and input rules
-/// without drawing. Made with the first <see cref="For"/>, kept in the engine's services.
+/// without drawing. The engine makes it when its <see cref="EngineContext.Panel"/> is first asked for.
 /// </summary>
 public sealed partial class DevPanel
 {
     private readonly List<PanelContainer> _containers = new();
 
-    private DevPanel(EngineContext engine)
+    internal DevPanel(EngineContext engine)
     {
         Engine = engine;
         engine.Input.AddOverlay(this);
     }
-
-    /// <summary>The panel of the engine running on this thread.</summary>
-    public static DevPanel Current => For(EngineContext.Current);
 
     public EngineContext Engine { get; }
 
@@ -30,11 +27,8 @@ public sealed partial class DevPanel
     /// <summary>Raised when <see cref="Destroy"/> throws the panel's view away, so a frontend builds it afresh.</summary>
     internal int ViewVersion { get; private set; }
 
-    public static DevPanel For(EngineContext engine)
-    {
-        ArgumentNullException.ThrowIfNull(engine);
-        return engine.Services.GetOrAdd(engine, static made => new DevPanel(made));
-    }
+    // Kept for the App's start-up until it asks engine.Panel.
+    public static DevPanel For(EngineContext engine) => engine.Panel;
 
     /// <summary>Adds <paramref name="container"/>; a container raising property changes is listened to until unregistered.</summary>
     public PanelContainer Register(object container)

@@ -14,7 +14,7 @@ public abstract class EngineHost : IDisposable
     private int? _frameLimit;
     private volatile bool _stopRequested;
 
-    protected EngineHost(HostOptions options, string dataDirectory)
+    protected EngineHost(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(options.ScreenWidth);
@@ -23,7 +23,7 @@ public abstract class EngineHost : IDisposable
         Context = new EngineContext(new EngineOptions
         {
             Seed = options.Seed,
-            DataDirectory = dataDirectory,
+            DataDirectory = options.DataDirectory,
             Log = options.Log,
             RethrowCallbackErrors = options.RethrowCallbackErrors,
             NetworkProbe = options.NetworkProbe,
@@ -66,8 +66,13 @@ public abstract class EngineHost : IDisposable
     /// <summary>Ends <see cref="Run"/> after the current frame; safe from another thread (Ctrl+C).</summary>
     public void RequestStop() => _stopRequested = true;
 
-    /// <summary>Runs the quit notifications if no run did.</summary>
-    public virtual void Dispose() => Context.Shutdown();
+    /// <summary>Runs the quit notifications if no run did, then deletes the engine's data directory if it was made for it.</summary>
+    public virtual void Dispose()
+    {
+        Context.Shutdown();
+        var data = Context.DataDirectory;
+        if (data.IsTemporary && Directory.Exists(data.Path)) Directory.Delete(data.Path, recursive: true);
+    }
 
     /// <summary>Whether the frame being drawn is the last of the run, as far as is known while drawing.</summary>
     protected bool IsLastFrame => Context.IsQuitRequested || _stopRequested || FrameCount + 1 == _frameLimit;

@@ -3,8 +3,7 @@ namespace Nimbo.Engine.Hosts;
 /// <summary>
 /// Runs the engine with no window and no drawing, never calling into Raylib, on a virtual clock
 /// of exactly 1/60 s per frame, as fast as the machine goes (or paced to the wall clock when
-/// <c>realtime</c>). Input comes from <see cref="Input"/>, a script. Without a data directory in
-/// the options each host gets a fresh temporary one, deleted on dispose.
+/// <c>realtime</c>). Input comes from <see cref="Input"/>, a script.
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
@@ -12,13 +11,11 @@ public sealed class HeadlessHost : EngineHost
     public const float FrameDelta = 1f / 60f;
 
     private readonly bool _realtime;
-    private readonly bool _ownsDataDirectory;
 
     public HeadlessHost(HostOptions? options = null, bool realtime = false)
-        : base(options ??= new HostOptions(), options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "nimbo-lane-host-" + Guid.NewGuid().ToString("N")))
+        : base(options ??= new HostOptions())
     {
         _realtime = realtime;
-        _ownsDataDirectory = options.DataDirectory is null;
         Input = new ScriptedInputSource(options.ScreenWidth, options.ScreenHeight);
         AttachInput(Input);
     }
@@ -48,13 +45,6 @@ public sealed class HeadlessHost : EngineHost
             StepFrame();
         }
         return true;
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        var path = Context.DataDirectory.Path;
-        if (_ownsDataDirectory && Directory.Exists(path)) Directory.Delete(path, recursive: true);
     }
 
     protected override float NextFrameDelta() => FrameDelta;

@@ -16,10 +16,7 @@ public sealed record HostOptions
     /// <summary>Seed of the shared generator; null draws a fresh one.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>
-    /// The persistent data directory. When null the headless host makes a fresh temporary one and
-    /// deletes it on dispose; the window host uses the user's data directory.
-    /// </summary>
+    /// <summary>The persistent data directory. When null the engine makes a fresh temporary one, which the host deletes on dispose.</summary>
     public string? DataDirectory { get; init; }
 
     /// <summary>The platform log; by default the console.</summary>

@@ -6,13 +6,30 @@ public sealed class DataDirectory
     public const string ApplicationFolderName = "nimbo-lane";
 
     public DataDirectory(string path)
+        : this(path, isTemporary: false)
+    {
+    }
+
+    private DataDirectory(string path, bool isTemporary)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
+        IsTemporary = isTemporary;
     }
 
     /// <summary>The absolute path; the directory may not exist yet.</summary>
     public string Path { get; }
+
+    /// <summary>Made for one engine because none was given; its host deletes it on dispose.</summary>
+    public bool IsTemporary { get; }
+
+    /// <summary>
+    /// The directory at <paramref name="path"/>, or without one a fresh folder under the temporary
+    /// folder: the one rule for an engine, headless or windowed, that is given no data directory.
+    /// The user's own folder is chosen by the App (<see cref="Resolve"/>), never by default.
+    /// </summary>
+    public static DataDirectory GivenOrTemporary(string? path)
+        => path is null ? new(System.IO.Path.Combine(System.IO.Path.GetTempPath(), ApplicationFolderName + "-" + Guid.NewGuid().ToString("N")), isTemporary: true) : new(path);
 
     public static DataDirectory FromEnvironment(string? overridePath) =>
         new(Resolve(overridePath, Environment.GetEnvironmentVariable));

@@ -32,7 +32,7 @@ public sealed class Camera : Component
     public Color BackgroundColor = new(0.39f, 0.58f, 0.93f, 1f);
 
     /// <summary>The main camera of the engine running on this thread, or null when no camera is enabled.</summary>
-    public static Camera? Main => EngineContext.HasCurrent ? RenderWorld.For(EngineContext.Current).MainCamera : null;
+    public static Camera? Main => EngineContext.HasCurrent ? EngineContext.Current.RenderWorld.MainCamera : null;
 
     /// <summary>Width over height of the engine's screen (1 before the screen is known).</summary>
     public float Aspect
@@ -99,7 +99,7 @@ public sealed class Camera : Component
         return new Vector3(viewport.X * input.ScreenWidth, viewport.Y * input.ScreenHeight, viewport.Z);
     }
 
-    protected internal override void OnEnable() => RenderWorld.For(Engine).Add(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.For(Engine).Remove(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.Remove(this);
 }

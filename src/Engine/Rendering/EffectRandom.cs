@@ -11,7 +11,5 @@ internal sealed class EffectRandom
 
     private readonly RandomSource _random = new(Seed);
 
-    public static EffectRandom For(EngineContext engine) => engine.Services.GetOrAdd(() => new EffectRandom());
-
     public int NextSeed() => _random.Range(int.MinValue, int.MaxValue);
 }

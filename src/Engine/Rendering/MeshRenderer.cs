@@ -10,7 +10,7 @@ public sealed class MeshRenderer : Renderer
     public PrimitiveShape Primitive = PrimitiveShape.None;
 
     /// <summary>The mesh drawn, or null when there is neither a mesh nor a primitive.</summary>
-    public Mesh? DrawnMesh => Mesh ?? (Primitive == PrimitiveShape.None || GameObject.IsTemplate ? null : PrimitiveMeshes.For(Engine).Get(Primitive));
+    public Mesh? DrawnMesh => Mesh ?? (Primitive == PrimitiveShape.None || GameObject.IsTemplate ? null : Engine.PrimitiveMeshes.Get(Primitive));
 
     public override Bounds Bounds => DrawnMesh is { } mesh ? mesh.Bounds.TransformedBy(RenderMatrix) : new Bounds(Transform.Position, default);
 }

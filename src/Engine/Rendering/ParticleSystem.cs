@@ -118,7 +118,7 @@ public sealed partial class ParticleSystem : Renderer
 
     protected internal override void Awake()
     {
-        _random = new RandomSource(AutoRandomSeed ? EffectRandom.For(Engine).NextSeed() : RandomSeed);
+        _random = new RandomSource(AutoRandomSeed ? Engine.EffectRandom.NextSeed() : RandomSeed);
         Reserve();
     }
 

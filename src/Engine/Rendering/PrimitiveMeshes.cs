@@ -5,8 +5,6 @@ public sealed class PrimitiveMeshes
 {
     private readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<PrimitiveShape>().Length];
 
-    public static PrimitiveMeshes For(EngineContext engine) => engine.Services.GetOrAdd(() => new PrimitiveMeshes());
-
     public Mesh Get(PrimitiveShape shape)
     {
         if (shape == PrimitiveShape.None) throw new ArgumentOutOfRangeException(nameof(shape), shape, "No mesh for this shape");

@@ -5,7 +5,7 @@ namespace Nimbo.Engine.Rendering;
 
 /// <summary>
 /// How an engine's scene is lit and fogged: fog, the skybox, ambient light and one directional
-/// light. One instance per engine (<see cref="For"/>) is what is drawn; a scene authors its values
+/// light. The engine's instance (<see cref="EngineContext.RenderSettings"/>) is what is drawn; a scene authors its values
 /// with a <see cref="RenderSettingsSource"/>, and game code may change them at any time.
 /// </summary>
 [Serializable]
@@ -34,10 +34,11 @@ public sealed class RenderSettings
     public Color LightColor = new(1f, 0.96f, 0.88f);
     [ValueRange(0, 10)] public float LightIntensity = 1f;
 
-    public static RenderSettings For(EngineContext engine) => engine.Services.GetOrAdd(() => new RenderSettings());
+    // Kept for the benchmarks until they ask engine.RenderSettings.
+    public static RenderSettings For(EngineContext engine) => engine.RenderSettings;
 
     /// <summary>The settings of the engine running on this thread.</summary>
-    public static RenderSettings Current => For(EngineContext.Current);
+    public static RenderSettings Current => EngineContext.Current.RenderSettings;
 
     /// <summary>The light's direction of travel as a unit vector (straight down when none is given).</summary>
     public Vector3 LightDirectionNormalized => LightDirection.LengthSquared() > 0f ? Vector3.Normalize(LightDirection) : -Vector3.UnitY;

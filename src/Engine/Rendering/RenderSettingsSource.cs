@@ -10,7 +10,7 @@ public sealed class RenderSettingsSource : Component
     public RenderSettings Settings = new();
 
     /// <summary>Gives the engine these values again.</summary>
-    public void Apply() => RenderSettings.For(Engine).CopyFrom(Settings);
+    public void Apply() => Engine.RenderSettings.CopyFrom(Settings);
 
     protected internal override void Awake() => Apply();
 }

@@ -9,8 +9,6 @@ public sealed class RenderWorld
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
 
-    public static RenderWorld For(EngineContext engine) => engine.Services.GetOrAdd(() => new RenderWorld());
-
     /// <summary>Enabled renderers on active objects, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
 

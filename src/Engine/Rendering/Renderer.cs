@@ -64,7 +64,7 @@ public abstract class Renderer : Component
     /// <summary>The placement drawn: the object's world matrix, with interpolating bodies between their last two steps.</summary>
     internal Matrix4x4 RenderMatrix => Transform.RenderMatrix;
 
-    protected internal override void OnEnable() => RenderWorld.For(Engine).Add(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.For(Engine).Remove(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.Remove(this);
 }

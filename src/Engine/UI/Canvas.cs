@@ -63,7 +63,7 @@ public sealed class Canvas : Component
     /// <summary>Pixels per canvas unit for an object, from its root canvas; 1 outside any canvas.</summary>
     internal static float ScaleFactorOf(GameObject gameObject) => gameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 
-    protected internal override void OnEnable() => EnableSequence = UiSystem.Of(GameObject).AddCanvas(this);
+    protected internal override void OnEnable() => EnableSequence = Engine.Ui.AddCanvas(this);
 
-    protected internal override void OnDisable() => UiSystem.Of(GameObject).RemoveCanvas(this);
+    protected internal override void OnDisable() => Engine.Ui.RemoveCanvas(this);
 }

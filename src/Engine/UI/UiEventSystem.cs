@@ -16,7 +16,7 @@ public sealed class UiEventSystem : Component
     private UiSelectable? _pressed;
 
     /// <summary>The event system of the engine running on this thread: the most recently enabled one, or none.</summary>
-    public static UiEventSystem? Current => EngineContext.HasCurrent ? UiSystem.For(EngineContext.Current).EventSystem : null;
+    public static UiEventSystem? Current => EngineContext.HasCurrent ? EngineContext.Current.Ui.EventSystem : null;
 
     /// <summary>The primary pointer (the first touch, or the mouse) is over a graphic that catches it.</summary>
     public bool IsPointerOverUi() => RaycastAt(Input.PointerPosition) is not null;
@@ -34,15 +34,15 @@ public sealed class UiEventSystem : Component
     }
 
     /// <summary>The top-most graphic catching the pointer at a screen position in pixels (lower left origin, y up).</summary>
-    public UiGraphic? RaycastAt(Vector2 screenPosition) => UiSystem.Of(GameObject).Raycast(screenPosition);
+    public UiGraphic? RaycastAt(Vector2 screenPosition) => Engine.Ui.Raycast(screenPosition);
 
     private InputState Input => GameObject.RequireContext().Input;
 
-    protected internal override void OnEnable() => UiSystem.Of(GameObject).AddEventSystem(this);
+    protected internal override void OnEnable() => Engine.Ui.AddEventSystem(this);
 
     protected internal override void OnDisable()
     {
-        UiSystem.Of(GameObject).RemoveEventSystem(this);
+        Engine.Ui.RemoveEventSystem(this);
         Hover(null);
         Release();
     }
@@ -57,7 +57,7 @@ public sealed class UiEventSystem : Component
         if (pointer.Pressed)
         {
             Release();
-            var focused = UiSystem.Of(GameObject).Focused;
+            var focused = Engine.Ui.Focused;
             if (focused is not null && focused != usable) focused.EndEdit();
             _pressed = usable;
         }

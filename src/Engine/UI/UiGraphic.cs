@@ -28,9 +28,9 @@ public abstract class UiGraphic : Component
         return new Color(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A * alpha);
     }
 
-    protected internal override void OnEnable() => UiSystem.Of(GameObject).GraphicsChanged();
+    protected internal override void OnEnable() => Engine.Ui.GraphicsChanged();
 
-    protected internal override void OnDisable() => UiSystem.Of(GameObject).GraphicsChanged();
+    protected internal override void OnDisable() => Engine.Ui.GraphicsChanged();
 
     internal bool CatchesPointer(Vector2 screenPosition)
     {

@@ -46,7 +46,7 @@ public sealed class UiInputField : UiSelectable
     public void Focus()
     {
         if (IsFocused) return;
-        var system = UiSystem.Of(GameObject);
+        var system = Engine.Ui;
         system.Focused?.EndEdit();
         system.Focused = this;
         IsFocused = true;
@@ -58,7 +58,7 @@ public sealed class UiInputField : UiSelectable
     {
         if (!IsFocused) return;
         IsFocused = false;
-        var system = UiSystem.Of(GameObject);
+        var system = Engine.Ui;
         if (system.Focused == this) system.Focused = null;
         OnEndEdit?.Invoke(_text);
     }

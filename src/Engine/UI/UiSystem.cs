@@ -4,8 +4,8 @@ namespace Nimbo.Engine.UI;
 
 /// <summary>
 /// The UI of one engine: its enabled canvases, its event systems, the focused input field and the
-/// draw list that the event system's hit tests and the renderer share. Kept in the engine's
-/// services, so the core knows nothing of UI.
+/// draw list that the event system's hit tests and the renderer share. The engine holds one
+/// (<see cref="EngineContext.Ui"/>) and its frame never calls it: canvases and graphics do.
 /// </summary>
 internal sealed class UiSystem
 {
@@ -19,12 +19,7 @@ internal sealed class UiSystem
     private bool _drawListStale = true;
     private int _sequence;
 
-    private UiSystem(GameClock clock) => _clock = clock;
-
-    // Asked by every graphic every frame, so the factory is static and takes the clock as state.
-    public static UiSystem For(EngineContext context) => context.Services.GetOrAdd(context.Clock, static clock => new UiSystem(clock));
-
-    public static UiSystem Of(GameObject gameObject) => For(gameObject.RequireContext());
+    public UiSystem(GameClock clock) => _clock = clock;
 
     /// <summary>The most recently enabled event system still enabled.</summary>
     public UiEventSystem? EventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;

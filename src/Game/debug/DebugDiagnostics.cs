@@ -125,7 +125,7 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
         _frameMilliseconds = frames > 0 ? seconds * 1000 / frames : 0;
         _stepMilliseconds = steps > 0 ? stepTime.TotalMilliseconds / steps : 0;
         _stepsPerFrame = frames > 0 ? (float)steps / frames : 0f;
-        if (DevPanel.For(_engine).IsOpen) PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(string.Empty));
+        if (_engine.Panel.IsOpen) PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(string.Empty));
     }
 
     private static string Format(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

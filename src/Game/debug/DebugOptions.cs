@@ -44,7 +44,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         if (engine.Services.TryGet<DebugOptions>(out _)) throw new InvalidOperationException("DebugOptions.OnStartup runs once per engine");
         var options = new DebugOptions(engine);
         engine.Services.Set(options);
-        var panel = DevPanel.For(engine);
+        var panel = engine.Panel;
         panel.Register(options);
         panel.Register(new AmbientOptions(engine));
         panel.Register(DebugDiagnostics.Start(engine));
@@ -129,7 +129,7 @@ public sealed partial class DebugOptions : INotifyPropertyChanged
         preferences.Save();
         folder.DeleteOwnFiles();
         DebugOptionsEvents.OnReset?.Invoke();
-        DevPanel.For(_engine).Destroy();
+        _engine.Panel.Destroy();
         TemplateGraph.DestroyGraph();
         GameGraph.DestroyGraph();
         _engine.Scenes.LoadScene(0);

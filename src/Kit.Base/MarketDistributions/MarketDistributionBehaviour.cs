@@ -32,7 +32,7 @@ public sealed class MarketDistributionBehaviour : Component, MarketDistributionP
         _deviceManager = deviceManager;
         if (IsValidRuntimeTypeWithStoreDistribution()) return;
 
-        EngineContext.Current.Log.Error(ImpossibleDistributionMessage);
+        Engine.Log.Error(ImpossibleDistributionMessage);
         Application.Quit(exitCode: 1);
         throw new StoreDistributionMismatchException(ImpossibleDistributionMessage);
     }

@@ -72,7 +72,7 @@ public sealed class EventSender : IEventSender
     /// <summary>The backlog, oldest first, as it is in its file.</summary>
     public IReadOnlyList<Event> PersistedEvents => _persistedEvents;
 
-    private static PlatformLog Log => EngineContext.Current.Log;
+    private PlatformLog Log => _host.Engine.Log;
 
     public void Initialize(InstallationIdProvider installationIdProvider, bool prod, bool wwConfig, string appsFlyerId, string eventUrl, string xAppKey, string iOSAppId)
     {
@@ -244,7 +244,7 @@ public sealed class EventSender : IEventSender
         _attribution.StartSdk();
     }
 
-    private static bool IsNetworkReachable() => EngineContext.Current.Network.Reachability.IsReachable;
+    private bool IsNetworkReachable() => _host.Engine.Network.Reachability.IsReachable;
 
     private bool IsDevelopmentBuild() => _deviceManager.IsDevelopmentBuild();
 

@@ -62,7 +62,7 @@ public sealed class SessionPingerImpl : SessionPinger
 
     private HttpRequest CreatePingRequest()
     {
-        var request = EngineContext.Current.Network.CreateRequest("POST", _serviceUrl);
+        var request = _routineHost.Engine.Network.CreateRequest("POST", _serviceUrl);
         // An empty body rather than none: the HTTP client sends a bodiless request again by itself when a
         // kept-alive connection closes before the answer, and the server would count that ping twice.
         request.Body = [];

@@ -14,11 +14,11 @@ public sealed class BaseKitExemplePanel : Component
     protected override void Start()
     {
         _actions = new BaseKitExempleActions(_exemple);
-        DevPanel.For(Engine).Register(_actions);
+        Engine.Panel.Register(_actions);
     }
 
     protected override void OnDestroy()
     {
-        if (_actions is not null && Engine.Services.TryGet<DevPanel>(out var panel)) panel.Unregister(_actions);
+        if (_actions is not null && Engine.HasPanel) Engine.Panel.Unregister(_actions);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class DemoCube : Component
         _initDone = false;
         Unregister();
         _container = new DemoCubeActions(this);
-        DevPanel.For(Engine).Register(_container);
+        Engine.Panel.Register(_container);
     }
 
     public void ReturnCubeToPool()
@@ -99,7 +99,7 @@ public sealed partial class DemoCube : Component
     private void Unregister()
     {
         if (_container is null) return;
-        if (Engine.Services.TryGet<DevPanel>(out var panel)) panel.Unregister(_container);
+        if (Engine.HasPanel) Engine.Panel.Unregister(_container);
         _container = null;
     }
 }

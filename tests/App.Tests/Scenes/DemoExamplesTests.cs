@@ -38,7 +38,7 @@ public sealed class DemoExamplesTests
     {
         using var run = new DemoRun();
         run.Host.RunFrames(1);
-        var entry = DevPanel.For(run.Host.Context).Containers.Single(c => c.Target is BaseKitExempleActions);
+        var entry = run.Host.Context.Panel.Containers.Single(c => c.Target is BaseKitExempleActions);
 
         foreach (var name in new[] { "PrintScreenRatio", "PrintInstallationId", "PrintMarketDistribution" })
         {

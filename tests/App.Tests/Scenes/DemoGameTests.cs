@@ -58,13 +58,13 @@ public sealed class DemoGameTests
         Assert.Equal(5, run.Game.Cubes.Count);
         Assert.Equal(0, run.Game.Count);
 
-        var entry = DevPanel.For(run.Host.Context).Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube);
+        var entry = run.Host.Context.Panel.Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube);
         Assert.Equal("Cube", entry.Button(nameof(DemoCubeActions.CubeClic)).Category);
         entry.Button(nameof(DemoCubeActions.CubeClic)).Invoke();
 
         Assert.DoesNotContain(cube, run.Game.Cubes);
         Assert.Equal(1, run.Game.Count);
-        Assert.DoesNotContain(DevPanel.For(run.Host.Context).Containers, c => c.Target is DemoCubeActions actions && actions.Cube == cube);
+        Assert.DoesNotContain(run.Host.Context.Panel.Containers, c => c.Target is DemoCubeActions actions && actions.Cube == cube);
     }
 
     [Theory]
@@ -213,13 +213,13 @@ public sealed class DemoGameTests
     }
 
     private static PanelButton PanelAction(DemoRun run, DemoCube cube)
-        => DevPanel.For(run.Host.Context).Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube)
+        => run.Host.Context.Panel.Containers.Single(c => c.Target is DemoCubeActions actions && actions.Cube == cube)
             .Button(nameof(DemoCubeActions.CubeClic));
 
     /// <summary>The debug options registered as the App does once the first scene has loaded.</summary>
     private static PanelContainer DebugOptionsPanel(DemoRun run)
     {
         var options = DebugOptions.OnStartup();
-        return DevPanel.For(run.Host.Context).Containers.Single(c => c.Target == options);
+        return run.Host.Context.Panel.Containers.Single(c => c.Target == options);
     }
 }

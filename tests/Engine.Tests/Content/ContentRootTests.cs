@@ -14,8 +14,7 @@ public sealed class ContentRootTests
 
         var library = ContentLibrary.Load(relativeRoot, ContentFolder.Registry, context);
 
-        Assert.True(context.Services.TryGet<ContentLibrary>(out var service));
-        Assert.Same(library, service);
+        Assert.Same(library, context.Content);
         Assert.Equal(Path.GetFullPath(folder.Root), library.Root);
     }
 

@@ -11,9 +11,9 @@ public sealed class DevPanelInputTests : IDisposable
 
     private readonly HeadlessHost _host = new(new HostOptions { RethrowCallbackErrors = true });
 
-    public DevPanelInputTests() => Panel.For(_host.Context);
+    public DevPanelInputTests() => _ = _host.Context.Panel;
 
-    private Panel Panel => Panel.For(_host.Context);
+    private Panel Panel => _host.Context.Panel;
     private ScriptedInputSource Script => _host.Input;
     private InputState Input => _host.Context.Input;
     private Vector2 OnButton => Panel.Layout.Button.Center;

@@ -9,7 +9,7 @@ public sealed class DevPanelRegistryTests
     private readonly EngineContext _engine = TestEngine.Create();
     private readonly SampleOptions _options = new();
 
-    private Panel Panel => Panel.For(_engine);
+    private Panel Panel => _engine.Panel;
 
     [Fact]
     public void Public_numbers_bools_strings_and_parameterless_methods_are_shown_by_category_in_the_order_written()
@@ -157,7 +157,7 @@ public sealed class DevPanelRegistryTests
 
         var log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), captureCapacity: 10);
         var lenient = new EngineContext(new EngineOptions { Log = log });
-        Panel.For(lenient).Register(new SampleOptions()).Button("Explode").Invoke();
+        lenient.Panel.Register(new SampleOptions()).Button("Explode").Invoke();
         Assert.Contains(log.RecentLines, line => line.Text.Contains("button Explode of Sample Options: System.InvalidOperationException: boom"));
     }
 
@@ -189,14 +189,14 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
-    public void Each_engine_has_its_own_panel_and_the_current_one_is_the_running_engine_s()
+    public void Each_engine_has_its_own_panel_made_when_first_asked()
     {
         var other = TestEngine.Create();
-        Panel.For(other).Register(_options);
+        Assert.False(other.HasPanel);
+        other.Panel.Register(_options);
+        Assert.True(other.HasPanel);
+        Assert.Same(other.Panel, other.Panel);
         Assert.Empty(Panel.Containers);
-        Assert.Same(Panel.For(other), Panel.Current);
-        _engine.MakeCurrent();
-        Assert.Same(Panel, Panel.Current);
     }
 
     private sealed class HiddenOnly

@@ -78,8 +78,8 @@ public sealed class PrimitiveMeshTests
         a.Primitive = b.Primitive = PrimitiveShape.Sphere;
 
         Assert.Same(a.DrawnMesh, b.DrawnMesh);
-        Assert.Same(PrimitiveMeshes.For(engine).Get(PrimitiveShape.Sphere), a.DrawnMesh);
-        Assert.NotSame(PrimitiveMeshes.For(TestSupport.TestEngine.Create()).Get(PrimitiveShape.Sphere), a.DrawnMesh);
+        Assert.Same(engine.PrimitiveMeshes.Get(PrimitiveShape.Sphere), a.DrawnMesh);
+        Assert.NotSame(TestSupport.TestEngine.Create().PrimitiveMeshes.Get(PrimitiveShape.Sphere), a.DrawnMesh);
     }
 
     private static Vector3 Key(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));

@@ -26,11 +26,11 @@ public sealed class RenderSettingsTests
         engine.Scenes.Register(library.GetScene("main"));
         engine.Scenes.LoadSceneNow(0);
 
-        var settings = RenderSettings.For(engine);
+        var settings = engine.RenderSettings;
         Assert.Equal(Color.FromBytes(0x10, 0x20, 0x30), settings.FogColor);
         Assert.Same(library.GetAsset<Material>("materials/sky"), settings.Skybox);
         Assert.Equal((1f, 0.5f, 0f), (settings.FogVisibility(5f), settings.FogVisibility(20f), settings.FogVisibility(40f)));
-        Assert.Null(RenderSettings.For(other).Skybox);
+        Assert.Null(other.RenderSettings.Skybox);
     }
 
     [Theory]

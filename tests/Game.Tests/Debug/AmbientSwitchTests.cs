@@ -15,7 +15,7 @@ public sealed class AmbientSwitchTests
     {
         using var run = DebugRun.Start();
         var engine = run.Host.Context;
-        var settings = RenderSettings.For(engine);
+        var settings = engine.RenderSettings;
         var preset = run.Game.Library.GetAsset<AmbientPreset>("ambient/track");
         var lanes = new[] { "lane-easy", "lane-medium", "lane-hard" }.Select(n => run.Game.Library.GetAsset<Material>("materials/" + n)).ToArray();
         var sky = run.Game.Library.GetAsset<Material>("materials/sky");
@@ -92,9 +92,9 @@ public sealed class AmbientSwitchTests
         var engine = run.Host.Context;
         foreach (var applier in engine.FindObjectsOfType<RuntimeAmbient>()) EngineObject.Destroy(applier.GameObject);
         run.Host.RunFrames(1);
-        var fog = RenderSettings.For(engine).FogColor;
+        var fog = engine.RenderSettings.FogColor;
         run.Press(run.Ambient, "NextAmbient");
-        Assert.Equal(fog, RenderSettings.For(engine).FogColor);
+        Assert.Equal(fog, engine.RenderSettings.FogColor);
         Assert.Equal("none", run.Ambient.Property("Ambient").DisplayText);
         Assert.True(run.Game.LogHas("Next Ambient: the scene 'game' has no RuntimeAmbient"));
     }

@@ -12,7 +12,7 @@ internal sealed class DebugRun : IDisposable
     {
         Game = game;
         Options = DebugOptions.OnStartup();
-        Panel = DevPanel.For(game.Host.Context);
+        Panel = game.Host.Context.Panel;
     }
 
     public GameRun Game { get; }

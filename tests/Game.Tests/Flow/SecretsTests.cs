@@ -62,7 +62,7 @@ public sealed class SecretsTests : IDisposable
             Assert.All(server.Received.Where(r => r.Path == "/ev"), r => Assert.Equal(Keys["AppKeyAndroidWw"], r.Headers["X-App-Key"]));
             Assert.Equal(Keys["AppsFlyerDevKey"], GameCoordinatorConstants.Current.AppsFlyerDevKey);
             // Opened last: while open, the panel takes the pointer.
-            DevPanel.For(game.Host.Context).Open();
+            game.Host.Context.Panel.Open();
             game.Host.RunFrames(2);
             shown = string.Join("\n", ShownTexts(game.Host.Context));
             AssertNoKey("the deployment settings as text", GameCoordinatorConstants.Current.ToString());
@@ -104,7 +104,7 @@ public sealed class SecretsTests : IDisposable
     // What a screenshot can show: every text of the UI, and every label and value of the developer panel.
     private static IEnumerable<string> ShownTexts(EngineContext engine) =>
         engine.FindObjectsOfType<UiText>(includeInactive: true).Select(t => t.Text)
-            .Concat(DevPanel.For(engine).Containers.SelectMany(c => c.Entries).SelectMany(e => e is PanelProperty p ? [e.Label, p.TextValue] : new[] { e.Label }));
+            .Concat(engine.Panel.Containers.SelectMany(c => c.Entries).SelectMany(e => e is PanelProperty p ? [e.Label, p.TextValue] : new[] { e.Label }));
 
     private static void AssertNoKey(string where, string text)
     {

@@ -32,7 +32,7 @@ internal sealed class AmbientRig : IDisposable
     public Material Pillar { get; } = new(Lit) { Name = "pillar" };
     public Material Beacon { get; } = new(Glow) { Name = "beacon" };
     public Material Sky { get; } = new(new Shader("Nimbo/Sky", ShadingModel.Sky)) { Name = "sky" };
-    public RenderSettings Settings => RenderSettings.For(Host.Context);
+    public RenderSettings Settings => Host.Context.RenderSettings;
 
     /// <summary>Sets the scene to one look and adds an ambient captured from it, with every flag on and a custom colour "accent".</summary>
     public AmbientMaterial Capture(string tag, Color tint)

@@ -49,7 +49,7 @@ public sealed class ShippedDemoAmbientTests : IDisposable
     /// <summary>Fog, every tagged renderer's own copy and every tagged sprite hold the ambient's values.</summary>
     private void AssertTakes(AmbientMaterial ambient)
     {
-        Assert.Equal(ambient.FogColor, RenderSettings.For(_host.Context).FogColor);
+        Assert.Equal(ambient.FogColor, _host.Context.RenderSettings.FogColor);
         var renderers = _host.Context.FindObjectsOfType<AmbientRenderer>();
         Assert.NotEmpty(renderers);
         foreach (var tagged in renderers)

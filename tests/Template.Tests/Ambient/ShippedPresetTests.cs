@@ -55,7 +55,7 @@ public sealed class ShippedPresetTests : IDisposable
     public void Activating_night_and_back_to_day_recolours_track_fog_sky_and_background()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        var settings = RenderSettings.For(_host.Context);
+        var settings = _host.Context.RenderSettings;
         settings.Skybox = null;
         var lane = _preset.Materials.Single(m => m.Name == "lane");
         var sky = _preset.Materials.Single(m => m.Name == "sky");

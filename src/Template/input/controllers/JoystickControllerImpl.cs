@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbo.Engine;
+using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.PrototypeTemplate.Input.Controllers;
 
@@ -21,7 +22,7 @@ public sealed class JoystickControllerImpl(Component host, float radius) : Touch
 
     /// <summary>A stick whose radius is a tenth of the screen width.</summary>
     public JoystickControllerImpl(Component host)
-        : this(host, EngineContext.Current.Input.ScreenWidth * ScreenWidthRadius)
+        : this(host, TenthOfScreenWidth(host))
     {
     }
 
@@ -41,6 +42,12 @@ public sealed class JoystickControllerImpl(Component host, float radius) : Touch
         }
 
         OnJoystickInputReceived?.Invoke(_joystickPosition);
+    }
+
+    private static float TenthOfScreenWidth(Component host)
+    {
+        Precondition.CheckNotNull(host);
+        return host.Engine.Input.ScreenWidth * ScreenWidthRadius;
     }
 
     // Subscribers learn of the release from the touch end callback, not from a last stick value.

@@ -35,11 +35,10 @@ public sealed class KeyboardJoystickControllerImpl : TouchControllerImpl, IJoyst
 
     private void ReadArrowKeys()
     {
-        var input = EngineContext.Current.Input;
-        _left = input.GetKey(Key.LeftArrow).Held;
-        _right = input.GetKey(Key.RightArrow).Held;
-        _up = input.GetKey(Key.UpArrow).Held;
-        _down = input.GetKey(Key.DownArrow).Held;
+        _left = Input.GetKey(Key.LeftArrow).Held;
+        _right = Input.GetKey(Key.RightArrow).Held;
+        _up = Input.GetKey(Key.UpArrow).Held;
+        _down = Input.GetKey(Key.DownArrow).Held;
         _any = _left || _right || _up || _down;
 
         if (!_touching && _any)

@@ -24,7 +24,7 @@ public sealed class SwerveControllerImpl : TouchControllerImpl, ISwerveControlle
     protected override void DoOnTouching()
     {
         _positionX = InputWrapper.Position.X;
-        _deltaPercentage = (_positionX - _previousPositionX) / EngineContext.Current.Input.ScreenWidth;
+        _deltaPercentage = (_positionX - _previousPositionX) / Input.ScreenWidth;
         OnSwerveInputReceived?.Invoke(_deltaPercentage);
         _previousPositionX = _positionX;
     }

@@ -18,10 +18,14 @@ public abstract class TouchControllerImpl : ITouchController
     protected TouchControllerImpl(Component host)
     {
         Precondition.CheckNotNull(host);
+        Input = host.Engine.Input;
         host.StartRoutine(UpdateRoutine());
     }
 
     public event TouchEvent? OnTouchStart;
+
+    /// <summary>The host's engine's input: screen size and keys.</summary>
+    protected InputState Input { get; }
 
     public event TouchEvent? OnTouching;
 

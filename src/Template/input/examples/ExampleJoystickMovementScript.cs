@@ -15,7 +15,7 @@ public sealed class ExampleJoystickMovementScript : Component
     {
         var controller = new JoystickControllerImpl(this);
         controller.OnJoystickInputReceived += Move;
-        TouchLog.Subscribe(controller);
+        TouchLog.Subscribe(controller, Engine.Log);
     }
 
     private void Move(Vector2 direction)

@@ -17,7 +17,7 @@ public sealed class ExampleSwerveMovementScript : Component
     {
         var controller = new SwerveControllerImpl(this);
         controller.OnSwerveInputReceived += Move;
-        TouchLog.Subscribe(controller);
+        TouchLog.Subscribe(controller, Engine.Log);
     }
 
     private void Move(float screenPercentageDelta)

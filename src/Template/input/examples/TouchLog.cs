@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Platform;
 using QEV.PrototypeTemplate.Input.Controllers;
 
 namespace QEV.PrototypeTemplate.Input.Examples;
@@ -6,12 +6,10 @@ namespace QEV.PrototypeTemplate.Input.Examples;
 /// <summary>Writes a controller's touch callbacks to the platform log as plain lines.</summary>
 internal static class TouchLog
 {
-    public static void Subscribe(ITouchController controller)
+    public static void Subscribe(ITouchController controller, PlatformLog log)
     {
-        controller.OnTouchStart += () => Write("Touch Start");
-        controller.OnTouching += () => Write("Touching");
-        controller.OnTouchEnd += () => Write("Touch End");
+        controller.OnTouchStart += () => log.Information("Touch Start");
+        controller.OnTouching += () => log.Information("Touching");
+        controller.OnTouchEnd += () => log.Information("Touch End");
     }
-
-    private static void Write(string line) => EngineContext.Current.Log.Information(line);
 }

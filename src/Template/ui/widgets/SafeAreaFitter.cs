@@ -25,7 +25,7 @@ public sealed class SafeAreaFitter : Component
 
     protected override void Awake()
     {
-        var input = EngineContext.Current.Input;
+        var input = Engine.Input;
         // Before the first frame the screen is not known yet; the whole screen fits the same at any size.
         var screen = input.ScreenWidth > 0 && input.ScreenHeight > 0 ? new Vector2(input.ScreenWidth, input.ScreenHeight) : Canvas.DefaultReferenceResolution;
         var rect = GetComponent<UiRect>() ?? throw new InvalidOperationException($"{Name} has a SafeAreaFitter but no UiRect");

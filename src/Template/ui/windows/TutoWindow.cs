@@ -37,9 +37,9 @@ public sealed class TutoWindow : WindowImpl
         WindowClosed();
     }
 
-    private static void SetCamera(IOrthographicCamera camera)
+    private void SetCamera(IOrthographicCamera camera)
     {
-        var input = EngineContext.Current.Input;
+        var input = Engine.Input;
         var halfWidth = input.ScreenWidth / 2;
         var halfHeight = input.ScreenHeight / 2;
         var position = camera.Transform.Position;
