@@ -1,10 +1,8 @@
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using NimboLane.App;
 using NimboLane.Autoplay;
-using QEV.PrototypeTemplate;
 
 namespace Nimbo.Bench;
 

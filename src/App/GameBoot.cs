@@ -11,7 +11,8 @@ namespace NimboLane.App;
 /// <summary>
 /// The game's one start-up, for the app, the tests and the benchmarks alike: the engine's build
 /// profile, network and panel, the content with its component assemblies, the deployment
-/// settings (the event kit demo's are read where it starts), every scene of the catalogue, the first scene, then the debug options.
+/// settings (the event kit demo's are read where it starts), every scene of the catalogue, the
+/// first scene, then the debug options.
 /// </summary>
 public static class GameBoot
 {
@@ -41,7 +42,7 @@ public static class GameBoot
         var library = ContentLibrary.Load(root, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), engine);
         // Read before the first frame, so a bad deployment file stops the start with its one line.
         GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, options.Environment);
-        EventDemoSettings.ReadFrom(library.Root, options.Environment);
+        EventDemoSettings.ReadFrom(engine, library.Root, options.Environment);
         foreach (var name in library.SceneNames) engine.Scenes.Register(library.GetScene(name));
         if (options.Scene is { } scene)
         {

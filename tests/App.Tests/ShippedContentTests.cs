@@ -1,4 +1,3 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Rendering;
 using NimboLane.App.Tests.TestSupport;

@@ -1,5 +1,4 @@
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.App;
 using NimboLane.Level;

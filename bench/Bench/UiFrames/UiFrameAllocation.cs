@@ -1,6 +1,5 @@
 using System.Globalization;
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
 using NimboLane.App;

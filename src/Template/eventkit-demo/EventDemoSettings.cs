@@ -41,12 +41,13 @@ public sealed class EventDemoSettings
             ? settings.Value
             : throw new InvalidOperationException("not booted: the event kit demo's settings are read from where the game's boot says");
 
-    /// <summary>Where <see cref="Current"/> reads the settings of the engine running on this thread: a content folder and an environment.</summary>
-    public static void ReadFrom(string contentRoot, Func<string, string?> getEnvironmentVariable)
+    /// <summary>Where <see cref="Current"/> reads <paramref name="engine"/>'s settings: a content folder and an environment.</summary>
+    public static void ReadFrom(EngineContext engine, string contentRoot, Func<string, string?> getEnvironmentVariable)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
-        EngineContext.Current.Services.Set(new Lazy<EventDemoSettings>(() => Load(contentRoot, getEnvironmentVariable)));
+        engine.Services.Set(new Lazy<EventDemoSettings>(() => Load(contentRoot, getEnvironmentVariable)));
     }
 
     public string DemoEventsUrlProd => _values[nameof(DemoEventsUrlProd)];

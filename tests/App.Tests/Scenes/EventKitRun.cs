@@ -1,11 +1,9 @@
 using System.Text.Json;
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
 using Nimbo.TestSupport;
 using QEV.Kit.EventKit.Demo;
-using QEV.PrototypeTemplate;
 
 namespace NimboLane.App.Tests.Scenes;
 

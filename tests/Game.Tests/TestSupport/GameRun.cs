@@ -6,7 +6,6 @@ using Nimbo.TestSupport;
 using NimboLane.App;
 using NimboLane.Characters;
 using NimboLane.Flow;
-using QEV.PrototypeTemplate;
 
 namespace NimboLane.Tests.TestSupport;
 
