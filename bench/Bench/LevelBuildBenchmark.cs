@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Nimbo.Engine;
 using Nimbo.Engine.Hosts;
+using NimboLane.App;
 using NimboLane.Level;
 using NimboLane.Tests.Level;
 
@@ -26,8 +27,7 @@ public class LevelBuildBenchmark
     {
         _content = new LevelContent(PropsPerChunk);
         _host = new HeadlessHost();
-        _host.Context.MakeCurrent();
-        _set = _content.Load(_host.Context).GetAsset<LevelDataSet>("levels/set");
+        _set = GameBoot.Boot(_host, new BootOptions { ContentRoot = _content.Root, Scene = null }).GetAsset<LevelDataSet>("levels/set");
         _host.RunFrames(1);
     }
 

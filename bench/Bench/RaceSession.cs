@@ -1,10 +1,8 @@
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using NimboLane.App;
 using NimboLane.Autoplay;
-using QEV.PrototypeTemplate;
 
 namespace Nimbo.Bench;
 
@@ -32,12 +30,7 @@ internal sealed class RaceSession : IDisposable
             NetworkProbe = () => false,
             Log = quiet ? new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) : null,
         });
-        Host.Context.MakeCurrent();
-        Host.Context.Network.Reachability.ForcedOffline = true;
-        var library = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
-        foreach (var name in library.SceneNames) Host.Context.Scenes.Register(library.GetScene(name));
-        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("game"));
+        GameBoot.Boot(Host, new BootOptions { Offline = true });
         Bot = AutoplayBot.Attach(Host.Context, pointer, mode);
         Bot.OnRaceEnd += Races.Add;
     }

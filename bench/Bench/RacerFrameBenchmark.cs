@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.App;
 using NimboLane.Characters;
@@ -47,10 +46,7 @@ public class RacerFrameBenchmark
     public void Setup()
     {
         _host = new HeadlessHost();
-        _host.Context.MakeCurrent();
-        var library = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), _host.Context);
-        _host.Context.Scenes.Register(library.GetScene("racer-lab"));
-        _host.Context.Scenes.LoadSceneNow(0);
+        var library = GameBoot.Boot(_host, new BootOptions { Scene = "racer-lab" });
         _host.RunFrames(2);
         _host.Input.TapPointer();
         _host.RunFrames(1);

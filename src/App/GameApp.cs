@@ -6,15 +6,12 @@ using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using NimboLane.Autoplay;
-using NimboLane.Debug;
-using QEV.Kit.BaseKit.Devices;
-using QEV.PrototypeTemplate;
 
 namespace NimboLane.App;
 
 /// <summary>
 /// The executable: reads the command line, checks and locks the data directory, builds the host,
-/// loads the content, starts the chosen scene and runs until the end. Exit codes: 0 done, 1 the game could
+/// boots the game in it (<see cref="GameBoot"/>) at the chosen scene and runs until the end. Exit codes: 0 done, 1 the game could
 /// not start or finish (content, data directory or another game using it, display, screenshot), 2 a bad command line, or
 /// the code the game quit with.
 /// </summary>
@@ -97,9 +94,6 @@ public static class GameApp
         using EngineHost host = settings.Headless
             ? new HeadlessHost(options, settings.Realtime)
             : new WindowHost(options, settings.ScreenshotPath);
-        // The template's logger writes to the engine's log; the build profile belongs to the engine too.
-        host.Context.MakeCurrent();
-        BuildProfile.Current = BuildProfile.Default with { IsDevelopmentBuild = settings.Development };
 
         void StopAfterFrame(PosixSignalContext signal)
         {
@@ -110,18 +104,9 @@ public static class GameApp
         // Ctrl+C or a polite kill ends the run after the current frame, so quit callbacks still save.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopAfterFrame);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopAfterFrame);
-        host.Context.Network.Reachability.ForcedOffline = settings.Offline;
-        // Testers of a development build reach the panel with F1, ` or its corner button; --panel opens it for screenshots.
-        var withPanel = settings.Development || settings.Panel;
-        if (withPanel)
-        {
-            var panel = DevPanel.For(host.Context);
-            if (settings.Panel) panel.Open();
-        }
         try
         {
-            StartScene(host, settings, environment);
-            if (withPanel) DebugOptions.OnStartup();
+            GameBoot.Boot(host, settings.BootOptions(name => environment.GetValueOrDefault(name)));
             if (drivenPointer is not null) StartAutoplay(host, drivenPointer, settings, output);
             if (settings.StartupTimes) StartupClock.Attach(output);
             host.Run(settings.Frames);
@@ -143,19 +128,5 @@ public static class GameApp
     {
         var bot = AutoplayBot.Attach(host.Context, pointer, settings.Autoplay!.Value);
         if (settings.Headless) bot.OnRaceEnd += race => output.WriteLine(race.ToLine());
-    }
-
-    private static void StartScene(EngineHost host, AppSettings settings, IReadOnlyDictionary<string, string> environment)
-    {
-        var root = settings.ContentDirectory
-                   ?? environment.GetValueOrDefault(ContentDirectoryVariable)
-                   ?? Path.Combine(AppContext.BaseDirectory, "content");
-        var library = ContentLibrary.Load(root, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
-        // Read before the first frame, so a bad deployment file stops the start with its one line.
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, name => environment.GetValueOrDefault(name));
-        foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
-        var index = host.Context.Scenes.IndexOf(settings.Scene);
-        if (index < 0) throw new ContentException($"scenes/catalogue.json: $: no scene '{settings.Scene}' in the catalogue");
-        host.Context.Scenes.LoadSceneNow(index);
     }
 }

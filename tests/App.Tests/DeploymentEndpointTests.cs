@@ -39,6 +39,20 @@ public sealed class DeploymentEndpointTests : IDisposable
     }
 
     [Fact]
+    public void A_bad_event_kit_demo_setting_from_the_environment_leaves_the_game_alone_and_the_demo_says_it_in_one_line()
+    {
+        var environment = new Dictionary<string, string> { ["NIMBO_DemoEventsUrlDev"] = "/ev" };
+        const string Line = "settings/event-kit-demo.json: $.DemoEventsUrlDev: '/ev' is not an absolute https URL (from NIMBO_DemoEventsUrlDev)";
+
+        var game = AppRun.Exactly(environment, "--headless", "--frames", "1", "--offline", "--data-dir", Path.Combine(_scratch, "game"));
+        var demo = AppRun.Exactly(environment, "--headless", "--frames", "1", "--offline", "--scene", "event-kit", "--data-dir", Path.Combine(_scratch, "demo"));
+
+        Assert.Equal((0, 0), (game.ExitCode, demo.ExitCode));
+        Assert.DoesNotContain(game.Errors, line => line.Contains("event-kit-demo.json", StringComparison.Ordinal));
+        Assert.Single(demo.Errors, line => line.EndsWith(Line, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_setting_holding_control_characters_is_reported_on_one_line_with_them_escaped()
     {
         // The app id is no key, so its value is shown; a line break or an escape sequence in it must not reach the terminal.

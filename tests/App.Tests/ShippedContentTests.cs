@@ -1,5 +1,4 @@
-using Nimbo.Engine;
-using Nimbo.Engine.Content;
+using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Rendering;
 using NimboLane.App.Tests.TestSupport;
 
@@ -11,9 +10,9 @@ public sealed class ShippedContentTests
     [Fact]
     public void TheContentFolderLoadsAndEveryCatalogueSceneHasACameraAndMeshes()
     {
-        var context = new EngineContext(new EngineOptions { RethrowCallbackErrors = true });
-        var library = ContentLibrary.Load(ShippedContent.Root(), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), context);
-        foreach (var name in library.SceneNames) context.Scenes.Register(library.GetScene(name));
+        using var host = new HeadlessHost(new HostOptions { RethrowCallbackErrors = true, NetworkProbe = () => false });
+        var library = GameBoot.Boot(host, new BootOptions { ContentRoot = ShippedContent.Root(), Scene = null });
+        var context = host.Context;
 
         Assert.Equal(["game", "demo", "event-kit", "figure-lab", "racer-lab", "track-view"], library.SceneNames);
         for (var index = 0; index < library.SceneNames.Count; index++)

@@ -1,4 +1,3 @@
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.App;
 
@@ -18,9 +17,7 @@ internal static class GameSceneWindow
     public static WindowHost Open(string dataDirectory, string shot, PointerScript? pointer = null)
     {
         var host = new WindowHost(new HostOptions { ScreenWidth = Width, ScreenHeight = Height, DataDirectory = dataDirectory, RethrowCallbackErrors = true, PointerScript = pointer, Seed = 5 }, shot);
-        var library = ContentLibrary.Load(RepositoryFiles.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
-        host.Context.Scenes.Register(library.GetScene("game"));
-        host.Context.Scenes.LoadSceneNow(0);
+        GameBoot.Boot(host, new BootOptions { ContentRoot = RepositoryFiles.Content });
         return host;
     }
 }

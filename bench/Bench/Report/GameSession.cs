@@ -1,4 +1,3 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
@@ -67,14 +66,7 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Loads the content into <paramref name="host"/>'s engine, made current, and starts the game scene.</summary>
     public static ContentLibrary LoadGameScene(EngineHost host, string contentRoot)
-    {
-        host.Context.MakeCurrent();
-        var library = ContentLibrary.Load(contentRoot, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
-        foreach (var name in library.SceneNames) host.Context.Scenes.Register(library.GetScene(name));
-        host.Context.Scenes.LoadSceneNow(host.Context.Scenes.IndexOf("game"));
-        return library;
-    }
+        => GameBoot.Boot(host, new BootOptions { ContentRoot = contentRoot });
 
     public void Dispose()
     {

@@ -1,5 +1,4 @@
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.App;
 using NimboLane.Level;
@@ -19,8 +18,7 @@ internal static class LevelBuildRun
     {
         using var content = BenchContent.With(enemies: 0, chunks);
         using var host = new HeadlessHost(new HostOptions { Seed = RaceRun.Seed, NetworkProbe = () => false });
-        host.Context.MakeCurrent();
-        var library = ContentLibrary.Load(content.Root, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+        var library = GameBoot.Boot(host, new BootOptions { ContentRoot = content.Root, Scene = null });
         var set = library.GetAsset<LevelDataSet>("levels/level-set");
         var built = set.BuildLevel(RandomLevel);
         if (built.Chunks.Count != chunks) throw new InvalidOperationException($"asked for {chunks} chunks, built {built.Chunks.Count}");

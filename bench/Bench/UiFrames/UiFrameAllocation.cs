@@ -1,6 +1,5 @@
 using System.Globalization;
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
 using NimboLane.App;
@@ -112,8 +111,8 @@ internal static class UiFrameAllocation
 
     private static Figures Measure(EngineHost host, Scenario scenario, Action<int> runFrames)
     {
-        host.Context.MakeCurrent();
-        var library = ContentLibrary.Load(Path.Combine(AppContext.BaseDirectory, "content"), ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), host.Context);
+        // No scene: the window opens over an empty one.
+        var library = GameBoot.Boot(host, new BootOptions { Scene = null });
         new GameObject("Event System").AddComponent<UiEventSystem>();
         RaceView.Current = new StillRace(scenario.PlayerPlace);
         if (scenario.PrefabId is { } id) Open(EngineObject.Instantiate(library.GetPrefab(id)).GetComponent<WindowImpl>()!);

@@ -32,13 +32,22 @@ public sealed class EventDemoSettings
     private EventDemoSettings(IReadOnlyDictionary<string, string> values) => _values = values;
 
     /// <summary>
-    /// The settings of the engine running on this thread, read at first use from the loaded
-    /// content (beside the executable when none is loaded) and the process's environment.
+    /// The settings of the engine running on this thread, read at first use from where the game's
+    /// boot said (<see cref="ReadFrom"/>), so a bad file stops only the demo, which says why. An
+    /// engine never booted has none, and reading them throws.
     /// </summary>
     public static EventDemoSettings Current
+        => EngineContext.Current.Services.TryGet<Lazy<EventDemoSettings>>(out var settings)
+            ? settings.Value
+            : throw new InvalidOperationException("not booted: the event kit demo's settings are read from where the game's boot says");
+
+    /// <summary>Where <see cref="Current"/> reads <paramref name="engine"/>'s settings: a content folder and an environment.</summary>
+    public static void ReadFrom(EngineContext engine, string contentRoot, Func<string, string?> getEnvironmentVariable)
     {
-        get => EngineContext.Current.Services.GetOrAdd(static () => Load(ContentRoot(), Environment.GetEnvironmentVariable));
-        set => EngineContext.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(contentRoot);
+        ArgumentNullException.ThrowIfNull(getEnvironmentVariable);
+        engine.Services.Set(new Lazy<EventDemoSettings>(() => Load(contentRoot, getEnvironmentVariable)));
     }
 
     public string DemoEventsUrlProd => _values[nameof(DemoEventsUrlProd)];
@@ -59,7 +68,4 @@ public sealed class EventDemoSettings
 
     /// <summary>Every setting, the key masked: safe to log.</summary>
     public override string ToString() => DeploymentFile.Describe(nameof(EventDemoSettings), Settings, _values);
-
-    private static string ContentRoot()
-        => EngineContext.Current.Services.TryGet<ContentLibrary>(out var library) ? library.Root : Path.Combine(AppContext.BaseDirectory, "content");
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.UI;
@@ -16,11 +15,7 @@ internal sealed class DemoRun : IDisposable
     public DemoRun(int seed = 3)
     {
         Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowCallbackErrors = true, NetworkProbe = () => false });
-        Host.Context.MakeCurrent();
-        var library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
-        foreach (var name in library.SceneNames) Host.Context.Scenes.Register(library.GetScene(name));
-        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("demo"));
+        GameBoot.Boot(Host, new BootOptions { ContentRoot = RepositoryPaths.Content, Scene = "demo" });
         Host.RunFrames(1);
     }
 

@@ -1,11 +1,9 @@
 using System.Text.Json;
 using Nimbo.Engine;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
 using Nimbo.TestSupport;
 using QEV.Kit.EventKit.Demo;
-using QEV.PrototypeTemplate;
 
 namespace NimboLane.App.Tests.Scenes;
 
@@ -24,12 +22,7 @@ internal sealed class EventKitRun : IDisposable
             ["NIMBO_SessionUrlDev"] = Server.Url("/ping"),
         };
         Host = new HeadlessHost(new HostOptions { RethrowCallbackErrors = true, NetworkProbe = () => true });
-        Host.Context.MakeCurrent();
-        var library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, variables.GetValueOrDefault);
-        EventDemoSettings.Current = EventDemoSettings.Load(library.Root, variables.GetValueOrDefault);
-        foreach (var name in library.SceneNames) Host.Context.Scenes.Register(library.GetScene(name));
-        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("event-kit"));
+        GameBoot.Boot(Host, new BootOptions { ContentRoot = RepositoryPaths.Content, Scene = "event-kit", Environment = variables.GetValueOrDefault });
         Host.RunFrames(1);
     }
 

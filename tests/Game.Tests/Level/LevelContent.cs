@@ -2,12 +2,14 @@ using System.Text.Json;
 using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using NimboLane.App;
+using QEV.Kit.EventKit.Demo;
+using QEV.PrototypeTemplate;
 
 namespace NimboLane.Tests.Level;
 
 /// <summary>
 /// A content folder of small test chunks (20 units wide, floors on "Ground"), the recipes that
-/// use them and a scene with the graphs and a level manager, written to a fresh temporary
+/// use them, a scene with the graphs and a level manager and the shipped deployment settings, written to a fresh temporary
 /// directory and deleted on dispose. Props per chunk give the chunks a realistic object count.
 /// </summary>
 public sealed class LevelContent : IDisposable
@@ -44,6 +46,9 @@ public sealed class LevelContent : IDisposable
     private static IEnumerable<(string Path, object Value)> Files(int props)
     {
         yield return ("settings/layers.json", """{ "10": "Ground", "11": "Obstacle", "13": "Trigger" }""");
+        // The boot reads the deployment settings of every content; these are the shipped ones.
+        foreach (var settings in new[] { GameCoordinatorConstants.RelativePath, EventDemoSettings.RelativePath })
+            yield return (settings, File.ReadAllText(Path.Combine(GameBoot.ShippedContent, settings)));
         yield return ("scenes/catalogue.json", """["level"]""");
         yield return ("scenes/level.json", SceneFile());
         // As long as the shipped ones, the player's start 30 past its start point under a canopy on a layer the probe does not look at.

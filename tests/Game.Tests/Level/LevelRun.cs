@@ -24,14 +24,11 @@ public sealed class LevelRun : IDisposable
     {
         _content = content;
         Host = new HeadlessHost(new HostOptions { Seed = seed, RethrowCallbackErrors = true });
-        Host.Context.MakeCurrent();
-        Library = content is null
-            ? ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context)
-            : content.Load(Host.Context);
-        Host.Context.Scenes.Register(Library.GetScene(content is null ? TrackViewScene : LevelContent.Scene));
-        Host.Context.Scenes.LoadSceneNow(0);
+        Library = GameBoot.Boot(Host, content is null
+            ? new BootOptions { ContentRoot = RepositoryPaths.Content, Scene = TrackViewScene }
+            : new BootOptions { ContentRoot = content.Root, Scene = LevelContent.Scene });
         Host.RunFrames(1);
-        // The track view's overview readies the graphs itself.
+        // The track view's overview readies the graphs, as every shipped scene's flow does; the test scene has no flow.
         if (content is null) return;
         TemplateGraph.Init();
         GameGraph.Init();

@@ -6,7 +6,6 @@ using Nimbo.TestSupport;
 using NimboLane.App;
 using NimboLane.Characters;
 using NimboLane.Flow;
-using QEV.PrototypeTemplate;
 
 namespace NimboLane.Tests.TestSupport;
 
@@ -19,11 +18,7 @@ public sealed class GameRun : IDisposable
         {
             Seed = seed, DataDirectory = dataDirectory, DrivenPointer = drivenPointer, RethrowCallbackErrors = true, NetworkProbe = () => networkReachable, Log = log,
         });
-        Host.Context.MakeCurrent();
-        Library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(Library.Root, name => environment?.GetValueOrDefault(name));
-        foreach (var name in Library.SceneNames) Host.Context.Scenes.Register(Library.GetScene(name));
-        Host.Context.Scenes.LoadSceneNow(Host.Context.Scenes.IndexOf("game"));
+        Library = GameBoot.Boot(Host, new BootOptions { ContentRoot = RepositoryPaths.Content, Environment = name => environment?.GetValueOrDefault(name) });
         Host.RunFrames(1);
     }
 

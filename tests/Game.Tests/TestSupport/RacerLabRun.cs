@@ -24,10 +24,7 @@ public sealed class RacerLabRun : IDisposable
     private RacerLabRun()
     {
         Host = new HeadlessHost(new HostOptions { ScreenWidth = ScreenWidth, Seed = 7, RethrowCallbackErrors = true });
-        Host.Context.MakeCurrent();
-        Library = ContentLibrary.Load(RepositoryPaths.Content, ComponentRegistry.FromAssemblies(ContentAssemblies.All.ToArray()), Host.Context);
-        Host.Context.Scenes.Register(Library.GetScene("racer-lab"));
-        Host.Context.Scenes.LoadSceneNow(0);
+        Library = GameBoot.Boot(Host, new BootOptions { ContentRoot = RepositoryPaths.Content, Scene = "racer-lab" });
         Host.RunFrames(1);
         Player = GameGraph.PlayerController;
         Racer = Player.Character;

@@ -46,13 +46,15 @@ public sealed class GameCoordinatorConstants
     private GameCoordinatorConstants(IReadOnlyDictionary<string, string> values) => _values = values;
 
     /// <summary>
-    /// The settings of the engine running on this thread. The App loads them from its content root
-    /// at start, so that a bad file stops the start; otherwise the first use loads them from the
-    /// content beside the executable.
+    /// The settings of the engine running on this thread, which the game's boot loads before the
+    /// first scene, so that a bad file stops the start. An engine never booted has none: reading
+    /// them throws rather than guess at a content folder and an environment.
     /// </summary>
     public static GameCoordinatorConstants Current
     {
-        get => EngineContext.Current.Services.GetOrAdd(static () => Load(Path.Combine(AppContext.BaseDirectory, "content"), Environment.GetEnvironmentVariable));
+        get => EngineContext.Current.Services.TryGet<GameCoordinatorConstants>(out var constants)
+            ? constants
+            : throw new InvalidOperationException("not booted: the deployment settings are loaded by the game's boot, before its first scene");
         set => EngineContext.Current.Services.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
