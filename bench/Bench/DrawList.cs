@@ -35,7 +35,7 @@ internal sealed record DrawList(
             .ToList();
         var camera = Camera.Main ?? throw new InvalidOperationException("the scene has no main camera");
         var settings = new RenderSettings();
-        settings.CopyFrom(RenderSettings.For(engine));
+        settings.CopyFrom(engine.RenderSettings);
         return new DrawList(bodies, camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, settings, labels);
     }
 }

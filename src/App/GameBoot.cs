@@ -34,7 +34,7 @@ public static class GameBoot
         engine.Network.Reachability.ForcedOffline = options.Offline;
         if (options.Panel != PanelStart.None)
         {
-            var panel = DevPanel.For(engine);
+            var panel = engine.Panel;
             if (options.Panel == PanelStart.Open) panel.Open();
         }
 

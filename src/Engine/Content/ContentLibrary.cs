@@ -48,8 +48,6 @@ public sealed class ContentLibrary
         using var documents = new ContentDocuments(root);
         var library = new ContentLoader(root, registry, context, documents).Load();
         context.Content = library;
-        // Until the event kit demo's settings ask Content for their root, they find it here.
-        context.Services.Set(library);
         return library;
     }
 

@@ -27,9 +27,6 @@ public sealed partial class DevPanel
     /// <summary>Raised when <see cref="Destroy"/> throws the panel's view away, so a frontend builds it afresh.</summary>
     internal int ViewVersion { get; private set; }
 
-    // Kept for the App's start-up until it asks engine.Panel.
-    public static DevPanel For(EngineContext engine) => engine.Panel;
-
     /// <summary>Adds <paramref name="container"/>; a container raising property changes is listened to until unregistered.</summary>
     public PanelContainer Register(object container)
     {

@@ -34,9 +34,6 @@ public sealed class RenderSettings
     public Color LightColor = new(1f, 0.96f, 0.88f);
     [ValueRange(0, 10)] public float LightIntensity = 1f;
 
-    // Kept for the benchmarks until they ask engine.RenderSettings.
-    public static RenderSettings For(EngineContext engine) => engine.RenderSettings;
-
     /// <summary>The settings of the engine running on this thread.</summary>
     public static RenderSettings Current => EngineContext.Current.RenderSettings;
 
