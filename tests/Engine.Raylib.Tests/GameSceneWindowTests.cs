@@ -51,8 +51,9 @@ public sealed class GameSceneWindowTests
                 Assert.Equal((Width, Height), (image.Width, image.Height));
                 var (p, l, r) = (Average(image, player), Average(image, left), Average(image, right));
                 _log.WriteLine($"player {p}, left enemy {l}, right enemy {r}");
-                Assert.True(p.B > p.R + 80 && p.B > p.G + 20, $"the player's ball is blue: {p}");
-                Assert.True(Distance(l, p) > 60 && Distance(r, p) > 60, $"the enemies' balls are not the player's colour: {l}, {r}");
+                // The player's striped ball turns under the camera, so its pixels are judged by their hue, not matched to one sample.
+                Assert.True(IsPlayersBlue(p), $"the player's ball is blue: {p}");
+                Assert.True(!IsPlayersBlue(l) && !IsPlayersBlue(r), $"the enemies' balls are not the player's colour: {l}, {r}");
                 Assert.True(left.X < right.X);
 
                 var sky = Average(image, horizon);
@@ -98,6 +99,8 @@ public sealed class GameSceneWindowTests
     }
 
     private static RaylibColor RaylibColorOf(Color color) => new((int)MathF.Round(color.R * 255), (int)MathF.Round(color.G * 255), (int)MathF.Round(color.B * 255), 255);
+
+    private static bool IsPlayersBlue(RaylibColor c) => c.B > c.R + 80 && c.B > c.G + 20;
 
     private static int Distance(RaylibColor a, RaylibColor b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 }

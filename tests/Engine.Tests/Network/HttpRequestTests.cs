@@ -86,6 +86,8 @@ public sealed class HttpRequestTests : IDisposable
         Assert.Equal(HttpService.MaxResponseBodyBytes, request.ResponseBody.Length);
         Assert.Equal(HttpService.MaxResponseBodyBytes, request.ResponseText.Length);
         // What the client took off the wire beyond the limit is what the sockets had buffered, not the rest of the body.
+        // The server counts a block once its write returns, which may be just after the client has read it all.
+        SpinWait.SpinUntil(() => server.LongBodyBytesSent >= HttpService.MaxResponseBodyBytes, TimeSpan.FromSeconds(5));
         Assert.InRange(server.LongBodyBytesSent, HttpService.MaxResponseBodyBytes, 64L << 20);
     }
 
