@@ -44,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--autoplay plays the race; it needs --scene game", "--headless", "--autoplay", "passive", "--scene", "demo")]
     // With --autoplay the scene's value was read to check it, and a bad one threw.
     [InlineData("--scene 'nope' is not one of game, demo, event-kit, figure-lab, racer-lab, track-view", "--headless", "--autoplay", "--scene", "nope")]
-    public void A_bad_value_is_one_error_line_and_exit_code_2(string expected, params string[] args)
+    public void ABadValueIsOneErrorLineAndExitCode2(string expected, params string[] args)
     {
         var run = AppRun.Start(args);
 
@@ -56,7 +56,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(NimboLane.Autoplay.AutoplayMode.Play, "--headless", "--autoplay")]
     [InlineData(NimboLane.Autoplay.AutoplayMode.Play, "--autoplay", "play", "--headless")]
     [InlineData(NimboLane.Autoplay.AutoplayMode.Passive, "--autoplay", "passive", "--scene", "game")]
-    public void Autoplay_is_off_the_bot_alone_or_passive(NimboLane.Autoplay.AutoplayMode? expected, params string[] args)
+    public void AutoplayIsOffTheBotAloneOrPassive(NimboLane.Autoplay.AutoplayMode? expected, params string[] args)
     {
         AppSettings? seen = null;
         Assert.Equal(0, new AppCommandLine(settings => { seen = settings; return 0; }).Invoke(args, TextWriter.Null, TextWriter.Null));
@@ -64,7 +64,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void An_autoplay_scene_option_without_its_value_is_one_error_line_and_exit_code_2()
+    public void AnAutoplaySceneOptionWithoutItsValueIsOneErrorLineAndExitCode2()
     {
         var run = AppRun.Exactly(null, "--headless", "--autoplay", "--scene");
 
@@ -72,7 +72,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Startup_times_outside_the_game_scene_tell_the_first_frame_alone()
+    public void StartupTimesOutsideTheGameSceneTellTheFirstFrameAlone()
     {
         var run = AppRun.Start("--headless", "--frames", "10", "--offline", "--startup-times", "--scene", "demo");
 
@@ -83,7 +83,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Settings_carry_every_option()
+    public void SettingsCarryEveryOption()
     {
         AppSettings? seen = null;
         var exitCode = new AppCommandLine(settings => { seen = settings; return 0; }).Invoke(
@@ -110,7 +110,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Help_says_how_to_play_where_data_goes_the_variables_and_the_exit_codes_in_80_columns()
+    public void HelpSaysHowToPlayWhereDataGoesTheVariablesAndTheExitCodesIn80Columns()
     {
         const string secret = "Sk22sk22Sk22sk22Sk22sk";
         var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = "/srv/saves", ["NIMBO_AppsFlyerDevKey"] = secret };
@@ -140,7 +140,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("", "is a file, not a folder")]
     [InlineData("saves", "cannot be created: '{0}' is a file")]
-    public void A_data_dir_that_is_a_file_or_lies_under_one_is_one_error_line_and_exit_code_2(string below, string problem)
+    public void ADataDirThatIsAFileOrLiesUnderOneIsOneErrorLineAndExitCode2(string below, string problem)
     {
         var file = Path.Combine(_scratch, "not-a-folder");
         File.WriteAllText(file, "kept");
@@ -155,7 +155,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("", "--data-dir needs a path, not ''")]
     [InlineData("--headless", "--data-dir needs a path, not '--headless' (write ./--headless for a name that starts with '-')")]
-    public void A_data_dir_that_is_no_path_is_a_bad_value(string value, string expected)
+    public void ADataDirThatIsNoPathIsABadValue(string value, string expected)
     {
         var run = AppRun.Exactly(null, "--data-dir", value, "--headless", "--frames", "1");
 
@@ -165,7 +165,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Fact]
     [UnsupportedOSPlatform("windows")]
-    public void A_read_only_data_dir_is_one_error_line_and_exit_code_2_or_this_passes_untested_as_root()
+    public void AReadOnlyDataDirIsOneErrorLineAndExitCode2OrThisPassesUntestedAsRoot()
     {
         var folder = Directory.CreateDirectory(Path.Combine(_scratch, "read-only")).FullName;
         File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
@@ -181,7 +181,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void An_unusable_default_data_directory_is_one_line_and_exit_code_1()
+    public void AnUnusableDefaultDataDirectoryIsOneLineAndExitCode1()
     {
         var file = Path.Combine(_scratch, "data-home");
         File.WriteAllText(file, "");
@@ -193,7 +193,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_data_dir_is_created_and_keeps_no_probe_file()
+    public void AMissingDataDirIsCreatedAndKeepsNoProbeFile()
     {
         var folder = Path.Combine(_scratch, "new", "saves");
 
@@ -206,7 +206,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Fact]
     [UnsupportedOSPlatform("windows")]
-    public void A_data_dir_on_a_full_disk_is_one_error_line_and_keeps_no_probe_file_or_this_passes_untested_without_mounting()
+    public void ADataDirOnAFullDiskIsOneErrorLineAndKeepsNoProbeFileOrThisPassesUntestedWithoutMounting()
     {
         var disk = Directory.CreateDirectory(Path.Combine(_scratch, "full")).FullName;
         if (!Mount(disk))
@@ -230,7 +230,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Each_NIMBO_variable_that_names_nothing_gets_one_warning_naming_it_and_never_its_value()
+    public void EachNIMBOVariableThatNamesNothingGetsOneWarningNamingItAndNeverItsValue()
     {
         var environment = new Dictionary<string, string>
         {

@@ -13,7 +13,7 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
-    public void A_typo_in_a_component_type_stops_the_start_with_one_line_naming_file_path_and_type()
+    public void ATypoInAComponentTypeStopsTheStartWithOneLineNamingFilePathAndType()
     {
         Directory.CreateDirectory(Path.Combine(_content, "scenes"));
         File.WriteAllText(Path.Combine(_content, "scenes", "catalogue.json"), """["game"]""");
@@ -44,7 +44,7 @@ public sealed class ContentErrorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BrokenAssets))]
-    public void A_missing_mesh_or_texture_or_a_property_the_shader_lacks_stops_the_start_with_one_line(string file, string text, string replacement, string[] named)
+    public void AMissingMeshOrTextureOrAPropertyTheShaderLacksStopsTheStartWithOneLine(string file, string text, string replacement, string[] named)
     {
         ShippedContent.CopyTo(_content);
         var path = Path.Combine(_content, file);
@@ -82,7 +82,7 @@ public sealed class ContentErrorTests : IDisposable
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
-    public void A_file_that_is_no_regular_file_leads_out_or_is_too_big_or_deep_stops_the_start_with_one_line(string hostile, string file, string expected)
+    public void AFileThatIsNoRegularFileLeadsOutOrIsTooBigOrDeepStopsTheStartWithOneLine(string hostile, string file, string expected)
     {
         // Only Linux is asked what kind of file a path is.
         if (hostile == "a pipe" && !OperatingSystem.IsLinux()) return;
@@ -137,7 +137,7 @@ public sealed class ContentErrorTests : IDisposable
     }
 
     [Fact]
-    public void A_mesh_file_that_is_not_a_mesh_is_named_with_its_reason()
+    public void AMeshFileThatIsNotAMeshIsNamedWithItsReason()
     {
         ShippedContent.CopyTo(_content);
         Directory.CreateDirectory(Path.Combine(_content, "meshes"));

@@ -16,7 +16,7 @@ public sealed class DataFolderLockTests : IDisposable
     private string Refusal => $"error: the data directory '{_data}' is in use by another running game; close that one, or give this one its own folder with --data-dir DIR";
 
     [Fact]
-    public async Task Of_two_games_started_together_on_one_data_directory_one_plays_and_the_other_is_refused_then_the_next_start_plays()
+    public async Task OfTwoGamesStartedTogetherOnOneDataDirectoryOnePlaysAndTheOtherIsRefusedThenTheNextStartPlays()
     {
         // Two seconds of wall time each, so the one that plays still holds the directory when the other starts.
         var runs = await Task.WhenAll(Enumerable.Range(0, 2)
@@ -33,7 +33,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_game_killed_with_kill_9_leaves_its_lock_file_and_the_next_start_plays()
+    public void AGameKilledWithKill9LeavesItsLockFileAndTheNextStartPlays()
     {
         using (var first = AppProcess.Start(new Dictionary<string, string?>(), "--headless", "--realtime", "--offline", "--frames", "100000", "--data-dir", _data))
         {

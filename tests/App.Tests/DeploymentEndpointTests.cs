@@ -26,7 +26,7 @@ public sealed class DeploymentEndpointTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadEndpoints))]
-    public void An_endpoint_from_the_environment_that_is_not_an_absolute_https_URL_stops_the_start_with_one_line(string setting, string value, string reason)
+    public void AnEndpointFromTheEnvironmentThatIsNotAnAbsoluteHttpsURLStopsTheStartWithOneLine(string setting, string value, string reason)
     {
         var run = AppRun.Exactly(new Dictionary<string, string> { ["NIMBO_" + setting] = value }, "--headless", "--frames", "60", "--data-dir", Path.Combine(_scratch, "data"));
 
@@ -39,7 +39,7 @@ public sealed class DeploymentEndpointTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_event_kit_demo_setting_from_the_environment_leaves_the_game_alone_and_the_demo_says_it_in_one_line()
+    public void ABadEventKitDemoSettingFromTheEnvironmentLeavesTheGameAloneAndTheDemoSaysItInOneLine()
     {
         var environment = new Dictionary<string, string> { ["NIMBO_DemoEventsUrlDev"] = "/ev" };
         const string Line = "settings/event-kit-demo.json: $.DemoEventsUrlDev: '/ev' is not an absolute https URL (from NIMBO_DemoEventsUrlDev)";
@@ -53,7 +53,7 @@ public sealed class DeploymentEndpointTests : IDisposable
     }
 
     [Fact]
-    public void A_setting_holding_control_characters_is_reported_on_one_line_with_them_escaped()
+    public void ASettingHoldingControlCharactersIsReportedOnOneLineWithThemEscaped()
     {
         // The app id is no key, so its value is shown; a line break or an escape sequence in it must not reach the terminal.
         var run = AppRun.Exactly(new Dictionary<string, string> { ["NIMBO_XAppID"] = "sandbox\nerror: fake\u001b[2J" }, "--headless", "--frames", "1", "--data-dir", Path.Combine(_scratch, "data"));
@@ -65,7 +65,7 @@ public sealed class DeploymentEndpointTests : IDisposable
     }
 
     [Fact]
-    public void An_endpoint_in_the_deployment_file_is_checked_the_same_way_and_a_plain_http_one_to_this_machine_starts()
+    public void AnEndpointInTheDeploymentFileIsCheckedTheSameWayAndAPlainHttpOneToThisMachineStarts()
     {
         var content = Path.Combine(_scratch, "content");
         ShippedContent.CopyTo(content);

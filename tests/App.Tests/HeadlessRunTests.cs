@@ -9,7 +9,7 @@ public sealed class HeadlessRunTests
     [InlineData("game")]
     [InlineData("demo")]
     [InlineData("event-kit")]
-    public void A_headless_run_of_600_frames_ends_with_one_frames_line(string scene)
+    public void AHeadlessRunOf600FramesEndsWithOneFramesLine(string scene)
     {
         var run = AppRun.Start("--headless", "--frames", "600", "--scene", scene, "--seed", "7");
 

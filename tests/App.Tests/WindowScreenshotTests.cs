@@ -11,7 +11,7 @@ public sealed class WindowScreenshotTests
     public WindowScreenshotTests(ITestOutputHelper log) => _log = log;
 
     [Fact]
-    public void The_window_writes_a_png_of_its_last_frame_or_this_passes_untested_without_a_display()
+    public void TheWindowWritesAPngOfItsLastFrameOrThisPassesUntestedWithoutADisplay()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -47,7 +47,7 @@ public sealed class WindowScreenshotTests
 
     [Theory]
     [MemberData(nameof(NoDisplays))]
-    public void A_window_without_an_X_server_is_one_line_and_exit_code_1_or_this_passes_untested_off_linux(string? display, string line)
+    public void AWindowWithoutAnXServerIsOneLineAndExitCode1OrThisPassesUntestedOffLinux(string? display, string line)
     {
         if (!OperatingSystem.IsLinux())
         {

@@ -30,7 +30,7 @@ public sealed class DevPanelClickTests
     public DevPanelClickTests(ITestOutputHelper log) => _log = log;
 
     [SkippableFact]
-    public void Clicks_and_typing_on_the_panel_reach_its_buttons_steps_and_fields_and_never_the_game()
+    public void ClicksAndTypingOnThePanelReachItsButtonsStepsAndFieldsAndNeverTheGame()
     {
         GameSceneWindow.RequireDisplay();
         Skip.If(Xdo("version") is null, "xdotool is not installed (apt-get install xdotool) to press the window's mouse");

@@ -20,7 +20,7 @@ public sealed class DevPanelWindowTests
     private static string ShotPath => Path.Combine(AppContext.BaseDirectory, "dev-panel.png");
 
     [SkippableFact]
-    public void The_open_panel_draws_its_categories_over_the_race_as_tall_as_its_contents_with_the_corner_button_lit()
+    public void TheOpenPanelDrawsItsCategoriesOverTheRaceAsTallAsItsContentsWithTheCornerButtonLit()
     {
         GameSceneWindow.RequireDisplay();
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-panel-" + Guid.NewGuid().ToString("N"));

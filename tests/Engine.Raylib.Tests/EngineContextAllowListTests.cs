@@ -37,7 +37,7 @@ public sealed partial class EngineContextAllowListTests
     };
 
     [Fact]
-    public void Only_the_engine_and_the_listed_entry_points_read_the_current_engine()
+    public void OnlyTheEngineAndTheListedEntryPointsReadTheCurrentEngine()
     {
         var offenders = RepositoryFiles.Sources("src", ".cs")
             .Where(path => !path.StartsWith("src/Engine/", StringComparison.Ordinal) && !AllowedSources.ContainsKey(path))
@@ -47,7 +47,7 @@ public sealed partial class EngineContextAllowListTests
     }
 
     [Fact]
-    public void Every_listed_file_still_reads_the_current_engine()
+    public void EveryListedFileStillReadsTheCurrentEngine()
     {
         var stale = AllowedSources.Keys.Where(path => !File.Exists(Path.Combine(RepositoryFiles.Root, path)) || !ReadsCurrentEngine(path));
 

@@ -27,7 +27,7 @@ public sealed class GameSceneWindowTests
         try
         {
             Vector2 player, left, right, horizon, laneNear, laneFar;
-            Color fog;
+            Color fog, playerBall, leftBall, rightBall;
             // The first press, once the level window is open, starts the race: every racer rolls as a ball.
             using (var host = GameSceneWindow.Open(directory, shot, PointerScript.Parse("70:press@0.5,0.3;72:release")))
             {
@@ -37,6 +37,8 @@ public sealed class GameSceneWindowTests
                 Vector2 OnScreen(Character racer) => Pixel(camera, racer.CharacterMesh.Ball.Position);
                 var enemies = GameGraph.EnemyManager.Enemies.Select(e => e.Character).OrderBy(c => c.Transform.Position.X).ToArray();
                 (player, left, right) = (OnScreen(GameGraph.PlayerController.Character), OnScreen(enemies[0]), OnScreen(enemies[^1]));
+                Color BallColour(Character racer) => racer.CharacterMesh.Ball.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+                (playerBall, leftBall, rightBall) = (BallColour(GameGraph.PlayerController.Character), BallColour(enemies[0]), BallColour(enemies[^1]));
                 var eye = camera.Transform.Position;
                 horizon = Pixel(camera, eye + new Vector3(0f, 0f, camera.FarClipPlane * 0.8f));
                 // Two points of the lane between its middle marks, near the player and far down.
@@ -51,9 +53,10 @@ public sealed class GameSceneWindowTests
                 Assert.Equal((Width, Height), (image.Width, image.Height));
                 var (p, l, r) = (Average(image, player), Average(image, left), Average(image, right));
                 _log.WriteLine($"player {p}, left enemy {l}, right enemy {r}");
-                // The player's striped ball turns under the camera, so its pixels are judged by their hue, not matched to one sample.
-                Assert.True(IsPlayersBlue(p), $"the player's ball is blue: {p}");
-                Assert.True(!IsPlayersBlue(l) && !IsPlayersBlue(r), $"the enemies' balls are not the player's colour: {l}, {r}");
+                Assert.True(p.B > p.R + 80 && p.B > p.G + 20, $"the player's ball is blue: {p}");
+                // Striped, lit and turning, a ball's pixels are told apart by their tint: each enemy's is nearer its own material's than the player's.
+                Assert.True(Tint(l, leftBall) < Tint(l, playerBall) && Tint(r, rightBall) < Tint(r, playerBall),
+                    $"the enemies' balls are not the player's colour: {l}, {r}");
                 Assert.True(left.X < right.X);
 
                 var sky = Average(image, horizon);
@@ -100,7 +103,13 @@ public sealed class GameSceneWindowTests
 
     private static RaylibColor RaylibColorOf(Color color) => new((int)MathF.Round(color.R * 255), (int)MathF.Round(color.G * 255), (int)MathF.Round(color.B * 255), 255);
 
-    private static bool IsPlayersBlue(RaylibColor c) => c.B > c.R + 80 && c.B > c.G + 20;
+    // How far a pixel's tint (its colour with the light's strength taken out) lies from a material colour's.
+    private static float Tint(RaylibColor pixel, Color material)
+    {
+        var a = Vector3.Normalize(new Vector3(pixel.R, pixel.G, pixel.B) + Vector3.One);
+        var b = Vector3.Normalize(new Vector3(material.R, material.G, material.B) + new Vector3(1f / 255f));
+        return Vector3.Distance(a, b);
+    }
 
     private static int Distance(RaylibColor a, RaylibColor b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
 }

@@ -7,7 +7,7 @@ namespace Nimbo.Engine.Raylib.Tests;
 public sealed class WindowHostDataDirectoryTests
 {
     [Fact]
-    public void Without_a_data_directory_the_window_host_writes_to_a_temporary_folder_that_it_deletes()
+    public void WithoutADataDirectoryTheWindowHostWritesToATemporaryFolderThatItDeletes()
     {
         string path;
         using (var host = new WindowHost(new HostOptions { RethrowCallbackErrors = true }))

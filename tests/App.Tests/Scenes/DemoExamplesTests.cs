@@ -6,7 +6,7 @@ namespace NimboLane.App.Tests.Scenes;
 public sealed class DemoExamplesTests
 {
     [Fact]
-    public void A_drag_moves_the_swerve_cube_right_and_the_joystick_cube_forward_and_both_log_their_touches()
+    public void ADragMovesTheSwerveCubeRightAndTheJoystickCubeForwardAndBothLogTheirTouches()
     {
         using var run = new DemoRun();
         var swerve = Example(run, "Swerve Cube");
@@ -34,7 +34,7 @@ public sealed class DemoExamplesTests
     }
 
     [Fact]
-    public void The_base_kit_example_actions_are_panel_buttons_that_log()
+    public void TheBaseKitExampleActionsArePanelButtonsThatLog()
     {
         using var run = new DemoRun();
         run.Host.RunFrames(1);

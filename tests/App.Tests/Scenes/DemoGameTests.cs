@@ -8,7 +8,7 @@ namespace NimboLane.App.Tests.Scenes;
 public sealed class DemoGameTests
 {
     [Fact]
-    public void The_wrong_cube_first_starts_and_loses_the_level_in_one_tap_and_leaves_the_greens_in_play()
+    public void TheWrongCubeFirstStartsAndLosesTheLevelInOneTapAndLeavesTheGreensInPlay()
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -26,7 +26,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void Four_green_cubes_advance_the_progression_by_quarters_pay_one_each_and_the_fourth_wins()
+    public void FourGreenCubesAdvanceTheProgressionByQuartersPayOneEachAndTheFourthWins()
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -47,7 +47,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void A_cube_tapped_while_it_appears_does_nothing_but_its_panel_action_clicks_it()
+    public void ACubeTappedWhileItAppearsDoesNothingButItsPanelActionClicksIt()
     {
         using var run = new DemoRun();
         run.Seconds(0.6f);
@@ -71,7 +71,7 @@ public sealed class DemoGameTests
     [InlineData(0, 0, false)]
     [InlineData(-4, 0, false)]
     [InlineData(3, 2, true)]
-    public void A_level_override_counts_from_one_and_deals_a_new_row(int value, int level, bool dealt)
+    public void ALevelOverrideCountsFromOneAndDealsANewRow(int value, int level, bool dealt)
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -83,7 +83,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void Debug_events_win_the_level_and_override_the_currency()
+    public void DebugEventsWinTheLevelAndOverrideTheCurrency()
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -98,7 +98,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void After_a_win_the_row_is_dealt_when_the_window_closes_and_again_under_the_splash()
+    public void AfterAWinTheRowIsDealtWhenTheWindowClosesAndAgainUnderTheSplash()
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -130,7 +130,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void Once_the_level_is_lost_the_greens_left_take_neither_taps_nor_panel_actions_until_the_next_row()
+    public void OnceTheLevelIsLostTheGreensLeftTakeNeitherTapsNorPanelActionsUntilTheNextRow()
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -158,7 +158,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void After_a_win_the_red_cubes_panel_action_and_the_panels_win_and_lose_end_nothing_more()
+    public void AfterAWinTheRedCubesPanelActionAndThePanelsWinAndLoseEndNothingMore()
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -177,7 +177,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void In_the_demo_the_developer_panel_shows_no_swerve_tuning_and_no_property_fails()
+    public void InTheDemoTheDeveloperPanelShowsNoSwerveTuningAndNoPropertyFails()
     {
         using var run = new DemoRun();
         var options = DebugOptionsPanel(run);
@@ -189,7 +189,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void In_the_demo_the_panels_level_is_the_demos_counted_from_one_and_writing_it_deals_that_level()
+    public void InTheDemoThePanelsLevelIsTheDemosCountedFromOneAndWritingItDealsThatLevel()
     {
         using var run = new DemoRun();
         run.WaitForRow();
@@ -205,7 +205,7 @@ public sealed class DemoGameTests
     }
 
     [Fact]
-    public void The_graph_refuses_a_second_init()
+    public void TheGraphRefusesASecondInit()
     {
         using var run = new DemoRun();
         var error = Assert.Throws<InvalidOperationException>(DemoGraph.Init);

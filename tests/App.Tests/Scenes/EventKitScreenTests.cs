@@ -10,7 +10,7 @@ public sealed class EventKitScreenTests
         """[{"key":"store_distribution","value":"google"},{"key":"mobile_services","value":"google"},{"key":"demoKey1","value":"demoValue1"},{"key":"demoKey2","value":"demoValue2"}]""";
 
     [Fact]
-    public void The_purchase_button_sends_its_event_with_the_configs_after_the_senders_fields_and_lists_the_answer()
+    public void ThePurchaseButtonSendsItsEventWithTheConfigsAfterTheSendersFieldsAndListsTheAnswer()
     {
         using var run = new EventKitRun();
 
@@ -32,7 +32,7 @@ public sealed class EventKitScreenTests
     }
 
     [Fact]
-    public void A_custom_interceptor_puts_its_field_right_after_the_configs_of_every_later_custom_event()
+    public void ACustomInterceptorPutsItsFieldRightAfterTheConfigsOfEveryLaterCustomEvent()
     {
         using var run = new EventKitRun();
         run.TypeInto("Screen/Interceptor Card/Key Field", "tester");
@@ -54,7 +54,7 @@ public sealed class EventKitScreenTests
     }
 
     [Fact]
-    public void A_key_added_twice_stops_later_events_and_the_screen_says_why()
+    public void AKeyAddedTwiceStopsLaterEventsAndTheScreenSaysWhy()
     {
         using var run = new EventKitRun();
         run.Tap("Screen/Interceptor Card/Add Interceptor");
@@ -68,7 +68,7 @@ public sealed class EventKitScreenTests
     }
 
     [Fact]
-    public void Start_twice_leaves_one_ping_routine_and_stop_ends_it()
+    public void StartTwiceLeavesOnePingRoutineAndStopEndsIt()
     {
         using var run = new EventKitRun();
         int Pings() => run.Server.Received.Count(r => r.Path == "/ping");

@@ -12,7 +12,7 @@ public sealed class CameraBlendTests
     [InlineData(Ease.Linear, 0.25f, 0.5f)]
     [InlineData(Ease.InOutSine, 0.1464466f, 0.5f)]
     [InlineData(Ease.InQuad, 0.0625f, 0.25f)]
-    public void A_blend_carries_position_rotation_and_lens_along_its_ease_and_ends_at_its_duration(Ease ease, float atQuarter, float atHalf)
+    public void ABlendCarriesPositionRotationAndLensAlongItsEaseAndEndsAtItsDuration(Ease ease, float atQuarter, float atHalf)
     {
         using var rig = new CameraRig();
         Still("from", Vector3.Zero, fieldOfView: 40f);
@@ -44,7 +44,7 @@ public sealed class CameraBlendTests
     }
 
     [Fact]
-    public void Without_a_blend_of_its_own_a_camera_is_blended_to_in_0_7_seconds_easing_in_and_out()
+    public void WithoutABlendOfItsOwnACameraIsBlendedToIn0Point7SecondsEasingInAndOut()
     {
         using var rig = new CameraRig();
         Still("from", Vector3.Zero);
@@ -62,7 +62,7 @@ public sealed class CameraBlendTests
     }
 
     [Fact]
-    public void A_camera_cut_in_is_shown_at_once_on_its_target_and_only_that_one_switch_cuts()
+    public void ACameraCutInIsShownAtOnceOnItsTargetAndOnlyThatOneSwitchCuts()
     {
         using var rig = new CameraRig();
         var from = Still("from", Vector3.Zero);
@@ -90,7 +90,7 @@ public sealed class CameraBlendTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_switch_in_the_middle_of_a_blend_goes_on_from_what_is_shown_without_a_jump(bool backToTheFirst)
+    public void ASwitchInTheMiddleOfABlendGoesOnFromWhatIsShownWithoutAJump(bool backToTheFirst)
     {
         using var rig = new CameraRig();
         var (first, second) = BlendAlongX(rig, seconds: 0.5f);
@@ -114,7 +114,7 @@ public sealed class CameraBlendTests
     }
 
     [Fact]
-    public void Switching_every_frame_for_longer_than_blends_last_stays_smooth_and_settles_on_the_last_camera()
+    public void SwitchingEveryFrameForLongerThanBlendsLastStaysSmoothAndSettlesOnTheLastCamera()
     {
         using var rig = new CameraRig();
         var near = Still("near", Vector3.Zero);
@@ -136,7 +136,7 @@ public sealed class CameraBlendTests
     }
 
     [Fact]
-    public void A_blend_from_a_camera_destroyed_on_the_way_goes_on_from_its_last_view()
+    public void ABlendFromACameraDestroyedOnTheWayGoesOnFromItsLastView()
     {
         using var rig = new CameraRig();
         var (first, second) = BlendAlongX(rig, seconds: 0.25f);

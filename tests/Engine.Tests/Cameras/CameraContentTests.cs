@@ -9,7 +9,7 @@ namespace Nimbo.Engine.Tests.Cameras;
 public sealed class CameraContentTests
 {
     [Fact]
-    public void A_camera_rig_authored_in_a_scene_keeps_the_lens_and_blend_defaults_it_does_not_set()
+    public void ACameraRigAuthoredInASceneKeepsTheLensAndBlendDefaultsItDoesNotSet()
     {
         using var folder = new ContentFolder(new Dictionary<string, string>
         {

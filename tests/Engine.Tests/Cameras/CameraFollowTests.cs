@@ -17,7 +17,7 @@ public sealed class CameraFollowTests
 
     [Theory]
     [MemberData(nameof(Spaces))]
-    public void Without_damping_the_camera_keeps_exactly_to_a_target_moved_in_physics_steps(FollowSpace space, Vector3 expectedOffset)
+    public void WithoutDampingTheCameraKeepsExactlyToATargetMovedInPhysicsSteps(FollowSpace space, Vector3 expectedOffset)
     {
         using var rig = new CameraRig();
         var target = new GameObject("racer").AddComponent<Mover>();
@@ -34,7 +34,7 @@ public sealed class CameraFollowTests
     }
 
     [Fact]
-    public void Damping_settles_at_once_when_a_camera_goes_live_then_eases_each_axis_toward_a_jump_of_the_target()
+    public void DampingSettlesAtOnceWhenACameraGoesLiveThenEasesEachAxisTowardAJumpOfTheTarget()
     {
         using var rig = new CameraRig();
         var target = new GameObject("racer").Transform;
@@ -66,7 +66,7 @@ public sealed class CameraFollowTests
     }
 
     [Fact]
-    public void Look_at_aims_the_camera_at_its_target_and_rotation_damping_turns_it_there_gradually()
+    public void LookAtAimsTheCameraAtItsTargetAndRotationDampingTurnsItThereGradually()
     {
         using var rig = new CameraRig();
         var target = new GameObject("racer").Transform;

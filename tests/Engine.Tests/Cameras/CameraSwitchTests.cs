@@ -7,7 +7,7 @@ namespace Nimbo.Engine.Tests.Cameras;
 public sealed class CameraSwitchTests
 {
     [Fact]
-    public void The_live_camera_of_highest_priority_is_shown_and_the_latest_activated_wins_a_tie()
+    public void TheLiveCameraOfHighestPriorityIsShownAndTheLatestActivatedWinsATie()
     {
         using var rig = new CameraRig();
         rig.Brain.DefaultBlend = CameraBlend.Cut;
@@ -41,7 +41,7 @@ public sealed class CameraSwitchTests
     }
 
     [Fact]
-    public void With_no_live_camera_the_camera_is_left_alone_and_blended_from_where_it_is_when_one_returns()
+    public void WithNoLiveCameraTheCameraIsLeftAloneAndBlendedFromWhereItIsWhenOneReturns()
     {
         using var rig = new CameraRig();
         var only = Still("only", new Vector3(0f, 0f, 10f));
@@ -65,7 +65,7 @@ public sealed class CameraSwitchTests
     }
 
     [Fact]
-    public void The_lens_written_to_a_virtual_camera_reaches_the_camera_only_while_that_camera_is_shown()
+    public void TheLensWrittenToAVirtualCameraReachesTheCameraOnlyWhileThatCameraIsShown()
     {
         using var rig = new CameraRig();
         rig.Brain.DefaultBlend = CameraBlend.Cut;
@@ -85,7 +85,7 @@ public sealed class CameraSwitchTests
     }
 
     [Fact]
-    public void Engines_side_by_side_keep_their_cameras_apart()
+    public void EnginesSideBySideKeepTheirCamerasApart()
     {
         using var one = new CameraRig();
         var first = Still("first", Vector3.One);

@@ -20,7 +20,7 @@ public sealed class ClockTests
     [InlineData(60, 1f / 60f, 50)]
     [InlineData(30, 1f / 30f, 50)]
     [InlineData(144, 1f / 144f, 50)]
-    public void Physics_steps_fifty_times_per_second_of_game_time_at_any_frame_rate(int frames, float delta, int steps)
+    public void PhysicsStepsFiftyTimesPerSecondOfGameTimeAtAnyFrameRate(int frames, float delta, int steps)
     {
         var engine = TestEngine.Create();
         var counter = new GameObject("c").AddComponent<StepCounter>();
@@ -31,7 +31,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void A_stalled_frame_catches_up_at_most_a_third_of_a_second()
+    public void AStalledFrameCatchesUpAtMostAThirdOfASecond()
     {
         var engine = TestEngine.Create();
         var counter = new GameObject("c").AddComponent<StepCounter>();
@@ -42,7 +42,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void Time_scale_slows_game_time_but_not_unscaled_time_and_refuses_negatives()
+    public void TimeScaleSlowsGameTimeButNotUnscaledTimeAndRefusesNegatives()
     {
         var engine = TestEngine.Create();
         Time.TimeScale = 0f;
@@ -54,7 +54,7 @@ public sealed class ClockTests
     }
 
     [Fact]
-    public void The_step_fraction_says_how_far_game_time_is_from_the_last_physics_step_toward_the_next()
+    public void TheStepFractionSaysHowFarGameTimeIsFromTheLastPhysicsStepTowardTheNext()
     {
         var engine = TestEngine.Create();
         var fractions = new List<float>();

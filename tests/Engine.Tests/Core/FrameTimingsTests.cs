@@ -28,7 +28,7 @@ public sealed class FrameTimingsTests
     }
 
     [Fact]
-    public void Time_and_bytes_spent_in_callbacks_are_counted_in_their_part_of_the_frame_until_a_reset()
+    public void TimeAndBytesSpentInCallbacksAreCountedInTheirPartOfTheFrameUntilAReset()
     {
         var engine = TestEngine.Create();
         var busy = new GameObject("busy").AddComponent<BusyCallbacks>();

@@ -97,7 +97,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Copies_of_a_template_point_into_themselves_and_keep_outside_references()
+    public void CopiesOfATemplatePointIntoThemselvesAndKeepOutsideReferences()
     {
         var engine = TestEngine.Create();
         var (template, templateLinker, templateChild, outside) = BuildTemplate();
@@ -129,7 +129,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void References_inside_plain_authored_structs_point_into_the_copy()
+    public void ReferencesInsidePlainAuthoredStructsPointIntoTheCopy()
     {
         TestEngine.Create();
         var template = GameObject.CreateTemplate("car");
@@ -150,7 +150,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Copies_share_data_and_file_assets_held_in_fields_lists_and_plain_values()
+    public void CopiesShareDataAndFileAssetsHeldInFieldsListsAndPlainValues()
     {
         TestEngine.Create();
         var template = GameObject.CreateTemplate("racer");
@@ -170,7 +170,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Copying_a_component_copies_its_object_and_places_it_under_a_parent_or_in_the_world()
+    public void CopyingAComponentCopiesItsObjectAndPlacesItUnderAParentOrInTheWorld()
     {
         TestEngine.Create();
         var (_, templateLinker, _, _) = BuildTemplate();
@@ -187,7 +187,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void A_live_object_can_be_copied_and_inactive_parts_stay_asleep()
+    public void ALiveObjectCanBeCopiedAndInactivePartsStayAsleep()
     {
         var engine = TestEngine.Create();
         var live = new GameObject("live");
@@ -206,7 +206,7 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void Destroyed_or_template_objects_are_refused_where_they_make_no_sense()
+    public void DestroyedOrTemplateObjectsAreRefusedWhereTheyMakeNoSense()
     {
         var engine = TestEngine.Create();
         var template = GameObject.CreateTemplate("t");

@@ -16,7 +16,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void First_frames_run_callbacks_in_order_with_physics_steps_before_the_frame()
+    public void FirstFramesRunCallbacksInOrderWithPhysicsStepsBeforeTheFrame()
     {
         var engine = TestEngine.Create();
         Spawn("a");
@@ -29,7 +29,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Deactivating_and_reactivating_runs_disable_and_enable_but_never_awake_or_start_again()
+    public void DeactivatingAndReactivatingRunsDisableAndEnableButNeverAwakeOrStartAgain()
     {
         var engine = TestEngine.Create();
         var parent = Spawn("parent");
@@ -49,7 +49,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_component_on_an_inactive_object_wakes_when_the_object_first_activates()
+    public void AComponentOnAnInactiveObjectWakesWhenTheObjectFirstActivates()
     {
         var engine = TestEngine.Create();
         var go = new GameObject("sleeper");
@@ -64,7 +64,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_disabled_component_gets_no_frame_callbacks_and_starts_when_enabled()
+    public void ADisabledComponentGetsNoFrameCallbacksAndStartsWhenEnabled()
     {
         var engine = TestEngine.Create();
         var recorder = Spawn("c");
@@ -76,7 +76,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Destruction_takes_effect_at_the_end_of_the_frame_and_the_object_then_compares_as_absent()
+    public void DestructionTakesEffectAtTheEndOfTheFrameAndTheObjectThenComparesAsAbsent()
     {
         var engine = TestEngine.Create();
         var parent = Spawn("p");
@@ -99,7 +99,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void A_component_added_during_a_frame_starts_before_its_first_update_on_the_next_frame()
+    public void AComponentAddedDuringAFrameStartsBeforeItsFirstUpdateOnTheNextFrame()
     {
         var engine = TestEngine.Create();
         var spawner = new GameObject("spawner").AddComponent<SpawnOnFirstUpdate>();
@@ -111,7 +111,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Callback_failures_are_logged_and_the_frame_goes_on_unless_asked_to_rethrow()
+    public void CallbackFailuresAreLoggedAndTheFrameGoesOnUnlessAskedToRethrow()
     {
         var log = new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false), captureCapacity: 10);
         var engine = new EngineContext(new EngineOptions { Log = log });
@@ -129,7 +129,7 @@ public sealed class LifecycleTests
     }
 
     [Fact]
-    public void Shutdown_runs_quit_callbacks_once_then_the_quit_subscribers()
+    public void ShutdownRunsQuitCallbacksOnceThenTheQuitSubscribers()
     {
         var engine = TestEngine.Create();
         Spawn("q");

@@ -9,7 +9,7 @@ public sealed class SceneTests
     public SceneTests() => CallbackRecorder.Journal.Value = _journal;
 
     [Fact]
-    public void Loading_a_scene_at_the_end_of_the_frame_replaces_all_but_the_kept_objects()
+    public void LoadingASceneAtTheEndOfTheFrameReplacesAllButTheKeptObjects()
     {
         var engine = TestEngine.Create();
         var first = engine.Scenes.Register(new SceneDefinition("first", _ => new GameObject("level").AddComponent<CallbackRecorder>()));
@@ -34,7 +34,7 @@ public sealed class SceneTests
     }
 
     [Fact]
-    public void Components_are_found_on_children_parents_and_across_loaded_scenes()
+    public void ComponentsAreFoundOnChildrenParentsAndAcrossLoadedScenes()
     {
         var engine = TestEngine.Create();
         var root = new GameObject("root");

@@ -9,7 +9,7 @@ public sealed class TransformTests
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void World_placement_follows_the_parent_chain()
+    public void WorldPlacementFollowsTheParentChain()
     {
         TestEngine.Create();
         var parent = new GameObject("p").Transform;
@@ -29,7 +29,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Re_parenting_keeps_the_world_placement_or_the_local_values_as_asked()
+    public void ReParentingKeepsTheWorldPlacementOrTheLocalValuesAsAsked()
     {
         TestEngine.Create();
         var parent = new GameObject("p").Transform;
@@ -57,7 +57,7 @@ public sealed class TransformTests
     [InlineData(-90f, 0f, 0f, 0f, 1f, 0f)]
     [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]
     [InlineData(0f, 0f, 90f, 0f, 0f, 1f)]
-    public void Euler_angles_follow_the_plus_z_forward_convention(float x, float y, float z, float fx, float fy, float fz)
+    public void EulerAnglesFollowThePlusZForwardConvention(float x, float y, float z, float fx, float fy, float fz)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, Rotations.Euler(x, y, z));
         Near(new(fx, fy, fz), forward);
@@ -68,7 +68,7 @@ public sealed class TransformTests
     [InlineData(350f, 45f, 300f)]
     [InlineData(0f, 270f, 180f)]
     [InlineData(90f, 30f, 0f)]
-    public void Euler_angles_survive_a_round_trip_through_a_rotation(float x, float y, float z)
+    public void EulerAnglesSurviveARoundTripThroughARotation(float x, float y, float z)
     {
         var back = Rotations.ToEuler(Rotations.Euler(x, y, z));
         var again = Rotations.Euler(back);
@@ -87,7 +87,7 @@ public sealed class TransformTests
 
     [Theory]
     [MemberData(nameof(Turns))]
-    public void Rotate_turns_about_the_objects_own_axes_or_the_worlds(string how, float fx, float fy, float fz)
+    public void RotateTurnsAboutTheObjectsOwnAxesOrTheWorlds(string how, float fx, float fy, float fz)
     {
         TestEngine.Create();
         var t = new GameObject("t").Transform;
@@ -101,7 +101,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void Translate_LookAt_and_RotateAround_move_and_turn_as_named()
+    public void TranslateLookAtAndRotateAroundMoveAndTurnAsNamed()
     {
         TestEngine.Create();
         var t = new GameObject("t").Transform;
@@ -123,7 +123,7 @@ public sealed class TransformTests
     }
 
     [Fact]
-    public void The_change_stamp_moves_with_every_change_of_the_transform_or_a_parent_and_only_then()
+    public void TheChangeStampMovesWithEveryChangeOfTheTransformOrAParentAndOnlyThen()
     {
         TestEngine.Create();
         var parent = new GameObject("p").Transform;

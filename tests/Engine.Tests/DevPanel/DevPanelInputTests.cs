@@ -29,7 +29,7 @@ public sealed class DevPanelInputTests : IDisposable
     }
 
     [Fact]
-    public void The_button_sits_in_the_upper_left_corner_and_the_panel_below_it_both_growing_with_the_density()
+    public void TheButtonSitsInTheUpperLeftCornerAndThePanelBelowItBothGrowingWithTheDensity()
     {
         var layout = PanelLayout.For(540, 960, 96f);
         Assert.Equal((new Vector2(8f, 912f), new Vector2(40f, 40f)), (layout.Button.Min, layout.Button.Size));
@@ -42,7 +42,7 @@ public sealed class DevPanelInputTests : IDisposable
     }
 
     [Fact]
-    public void F1_and_backquote_toggle_the_panel_and_while_a_panel_field_takes_typing_only_F1_does_and_keys_stay_from_the_game()
+    public void F1AndBackquoteToggleThePanelAndWhileAPanelFieldTakesTypingOnlyF1DoesAndKeysStayFromTheGame()
     {
         foreach (var (key, open) in new[] { (Key.F1, true), (Key.F1, false), (Key.Backquote, true), (Key.Backquote, false) })
         {
@@ -68,7 +68,7 @@ public sealed class DevPanelInputTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_the_corner_button_toggles_the_panel_a_press_dragged_off_it_does_not_and_the_game_sees_neither()
+    public void ATapOnTheCornerButtonTogglesThePanelAPressDraggedOffItDoesNotAndTheGameSeesNeither()
     {
         Script.PointerPosition = OnButton;
         Script.TapPointer();
@@ -89,7 +89,7 @@ public sealed class DevPanelInputTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_the_open_panel_is_kept_from_the_game_until_released_and_one_begun_elsewhere_stays_the_game_s()
+    public void APressOnTheOpenPanelIsKeptFromTheGameUntilReleasedAndOneBegunElsewhereStaysTheGameS()
     {
         Panel.Open();
         // Begun on the panel, dragged off and released there: the game sees none of it.
@@ -115,7 +115,7 @@ public sealed class DevPanelInputTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_that_lands_on_the_open_panel_leaves_the_touch_list_and_the_others_stay()
+    public void AFingerThatLandsOnTheOpenPanelLeavesTheTouchListAndTheOthersStay()
     {
         Panel.Open();
         Script.BeginTouch(1, OnPanel);

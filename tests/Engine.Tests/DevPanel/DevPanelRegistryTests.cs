@@ -12,7 +12,7 @@ public sealed class DevPanelRegistryTests
     private Panel Panel => _engine.Panel;
 
     [Fact]
-    public void Public_numbers_bools_strings_and_parameterless_methods_are_shown_by_category_in_the_order_written()
+    public void PublicNumbersBoolsStringsAndParameterlessMethodsAreShownByCategoryInTheOrderWritten()
     {
         var container = Panel.Register(_options);
 
@@ -39,7 +39,7 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
-    public void Steps_and_ranges_govern_what_the_panel_writes_and_a_refused_value_shows_what_the_container_kept()
+    public void StepsAndRangesGovernWhatThePanelWritesAndARefusedValueShowsWhatTheContainerKept()
     {
         var container = Panel.Register(_options);
         var (coins, level, smooth, sensitivity) =
@@ -76,7 +76,7 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
-    public void A_member_shown_only_when_its_condition_holds_is_never_read_while_hidden_and_read_afresh_when_shown_again()
+    public void AMemberShownOnlyWhenItsConditionHoldsIsNeverReadWhileHiddenAndReadAfreshWhenShownAgain()
     {
         var scene = new SceneOptions();
         var container = Panel.Register(scene);
@@ -108,7 +108,7 @@ public sealed class DevPanelRegistryTests
     [InlineData(0.3f, -4, 0f, "0.3")]
     [InlineData(0f, 1, 0.1f, "0.0")]
     [InlineData(1.25f, -1, 1.15f, "1.25")]
-    public void A_stepped_float_shows_its_own_decimals_and_steps_down_to_its_minimum(float start, int steps, float expected, string shown)
+    public void ASteppedFloatShowsItsOwnDecimalsAndStepsDownToItsMinimum(float start, int steps, float expected, string shown)
     {
         var scene = new SceneOptions { HasPlayer = true, Swerve = start };
         var swerve = Panel.Register(scene).Property("Swerve");
@@ -121,7 +121,7 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
-    public void Values_are_read_again_when_the_container_says_they_changed_or_the_panel_opens()
+    public void ValuesAreReadAgainWhenTheContainerSaysTheyChangedOrThePanelOpens()
     {
         var container = Panel.Register(_options);
         var (level, coins) = (container.Property("Level"), container.Property("Coins"));
@@ -141,7 +141,7 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
-    public void Buttons_call_their_method_and_what_members_throw_is_shown_or_reported_without_breaking_the_panel()
+    public void ButtonsCallTheirMethodAndWhatMembersThrowIsShownOrReportedWithoutBreakingThePanel()
     {
         var container = Panel.Register(_options);
         container.Button("WinGame").Invoke();
@@ -162,7 +162,7 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
-    public void Unregistering_stops_listening_and_destroying_closes_the_view_but_keeps_the_registry()
+    public void UnregisteringStopsListeningAndDestroyingClosesTheViewButKeepsTheRegistry()
     {
         var other = new SampleOptions();
         var level = Panel.Register(_options).Property("Level");
@@ -189,7 +189,7 @@ public sealed class DevPanelRegistryTests
     }
 
     [Fact]
-    public void Each_engine_has_its_own_panel_made_when_first_asked()
+    public void EachEngineHasItsOwnPanelMadeWhenFirstAsked()
     {
         var other = TestEngine.Create();
         Assert.False(other.HasPanel);

@@ -28,7 +28,7 @@ public sealed class HeadlessHostTests
         => new(new HostOptions { RethrowCallbackErrors = true, DataDirectory = dataDirectory });
 
     [Fact]
-    public void Sixty_frames_are_one_second_of_game_time_with_fifty_physics_steps()
+    public void SixtyFramesAreOneSecondOfGameTimeWithFiftyPhysicsSteps()
     {
         using var host = CreateHost();
         var counter = new GameObject("counter").AddComponent<FrameCounter>();
@@ -45,7 +45,7 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
-    public void Run_until_reports_whether_the_condition_held_before_the_timeout_of_virtual_time()
+    public void RunUntilReportsWhetherTheConditionHeldBeforeTheTimeoutOfVirtualTime()
     {
         using var host = CreateHost();
         var counter = new GameObject("counter").AddComponent<FrameCounter>();
@@ -61,7 +61,7 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
-    public void Run_stops_after_the_frame_limit_or_the_frame_that_asked_to_quit_and_notifies_quit_once()
+    public void RunStopsAfterTheFrameLimitOrTheFrameThatAskedToQuitAndNotifiesQuitOnce()
     {
         using (var host = CreateHost())
         {
@@ -82,7 +82,7 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
-    public void A_realtime_run_keeps_the_virtual_clock_but_waits_for_the_wall_clock()
+    public void ARealtimeRunKeepsTheVirtualClockButWaitsForTheWallClock()
     {
         using var host = new HeadlessHost(realtime: true);
         host.RunFrames(12);
@@ -91,7 +91,7 @@ public sealed class HeadlessHostTests
     }
 
     [Fact]
-    public void Its_own_temporary_data_directory_is_deleted_on_dispose_but_a_given_one_is_kept()
+    public void ItsOwnTemporaryDataDirectoryIsDeletedOnDisposeButAGivenOneIsKept()
     {
         string path;
         using (var host = CreateHost())

@@ -21,7 +21,7 @@ public sealed class InputStateTests : IDisposable
     private (int, TouchPhase)[] TouchFrame() => Frame().Touches.Select(t => (t.FingerId, t.Phase)).ToArray();
 
     [Fact]
-    public void Pointer_edges_last_one_frame_and_a_scripted_tap_presses_and_releases_within_one()
+    public void PointerEdgesLastOneFrameAndAScriptedTapPressesAndReleasesWithinOne()
     {
         var script = new (Action Act, ButtonState Expected)[]
         {
@@ -46,7 +46,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void Touches_keep_their_order_and_go_through_their_phases_with_deltas_and_the_first_is_the_pointer()
+    public void TouchesKeepTheirOrderAndGoThroughTheirPhasesWithDeltasAndTheFirstIsThePointer()
     {
         var input = _host.Context.Input;
         Script.BeginTouch(3, new Vector2(10f, 10f));
@@ -76,7 +76,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void A_finger_lifted_before_its_first_frame_still_begins_then_ends()
+    public void AFingerLiftedBeforeItsFirstFrameStillBeginsThenEnds()
     {
         Script.BeginTouch(1, new Vector2(50f, 60f));
         Script.EndTouch(1);
@@ -87,7 +87,7 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
-    public void Keys_typed_characters_and_the_screen_come_through_the_frame()
+    public void KeysTypedCharactersAndTheScreenComeThroughTheFrame()
     {
         var first = Frame();
         Assert.Equal((720, 1280, 96f), (first.ScreenWidth, first.ScreenHeight, first.ScreenDpi));

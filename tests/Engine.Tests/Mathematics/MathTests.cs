@@ -5,7 +5,7 @@ namespace Nimbo.Engine.Tests.Mathematics;
 public sealed class MathTests
 {
     [Fact]
-    public void Smoothing_reaches_the_target_without_overshooting()
+    public void SmoothingReachesTheTargetWithoutOvershooting()
     {
         float value = 0f, velocity = 0f;
         var previous = value;
@@ -23,7 +23,7 @@ public sealed class MathTests
     }
 
     [Fact]
-    public void Angle_smoothing_turns_the_shortest_way_round()
+    public void AngleSmoothingTurnsTheShortestWayRound()
     {
         float angle = 350f, velocity = 0f;
         for (var i = 0; i < 5; i++) angle = MathUtil.SmoothDampAngle(angle, 10f, ref velocity, 0.1f, TestEngine.Frame);
@@ -36,17 +36,17 @@ public sealed class MathTests
     [InlineData(0f, 10f, 0.5f, 5f)]
     [InlineData(0f, 10f, 2f, 10f)]
     [InlineData(0f, 10f, -1f, 0f)]
-    public void Lerp_clamps_its_fraction(float a, float b, float t, float expected) => Assert.Equal(expected, MathUtil.Lerp(a, b, t));
+    public void LerpClampsItsFraction(float a, float b, float t, float expected) => Assert.Equal(expected, MathUtil.Lerp(a, b, t));
 
     [Theory]
     [InlineData(10f, 350f, -20f)]
     [InlineData(350f, 10f, 20f)]
     [InlineData(0f, 180f, 180f)]
-    public void Angle_differences_are_the_shortest_signed_turn(float from, float to, float expected)
+    public void AngleDifferencesAreTheShortestSignedTurn(float from, float to, float expected)
         => Assert.Equal(expected, MathUtil.DeltaAngle(from, to), 4);
 
     [Fact]
-    public void The_shared_generator_excludes_integer_upper_bounds_includes_float_bounds_and_repeats_with_a_seed()
+    public void TheSharedGeneratorExcludesIntegerUpperBoundsIncludesFloatBoundsAndRepeatsWithASeed()
     {
         var a = new RandomSource(42);
         var b = new RandomSource(42);

@@ -17,7 +17,7 @@ public sealed class AuthoredPhysicsTests
         """;
 
     [Fact]
-    public void Colliders_and_rigid_bodies_read_from_a_prefab_simulate_in_the_copies()
+    public void CollidersAndRigidBodiesReadFromAPrefabSimulateInTheCopies()
     {
         using var scene = new PhysicsScene();
         using var content = new ContentFolder(SampleContent.Files);

@@ -10,7 +10,7 @@ public sealed class CollisionTests
     }
 
     [Fact]
-    public void A_ball_landing_on_the_ground_enters_once_on_both_objects_with_the_other_collider_and_the_contact()
+    public void ABallLandingOnTheGroundEntersOnceOnBothObjectsWithTheOtherColliderAndTheContact()
     {
         using var scene = new PhysicsScene();
         var ground = scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
@@ -46,7 +46,7 @@ public sealed class CollisionTests
     }
 
     [Fact]
-    public void Contacts_delivered_in_one_step_each_show_their_own_other_collider_and_points()
+    public void ContactsDeliveredInOneStepEachShowTheirOwnOtherColliderAndPoints()
     {
         using var scene = new PhysicsScene();
         var ground = scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
@@ -69,7 +69,7 @@ public sealed class CollisionTests
     }
 
     [Fact]
-    public void Contacts_of_a_collider_on_a_child_reach_the_child_and_the_rigid_bodys_object()
+    public void ContactsOfAColliderOnAChildReachTheChildAndTheRigidBodysObject()
     {
         using var scene = new PhysicsScene();
         scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
@@ -89,7 +89,7 @@ public sealed class CollisionTests
     }
 
     [Fact]
-    public void A_failing_contact_callback_is_logged_and_the_other_listeners_still_hear_of_the_contact()
+    public void AFailingContactCallbackIsLoggedAndTheOtherListenersStillHearOfTheContact()
     {
         using var scene = new PhysicsScene(rethrow: false);
         var ground = scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));

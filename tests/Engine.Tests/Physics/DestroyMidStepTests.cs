@@ -27,7 +27,7 @@ public sealed class DestroyMidStepTests
     }
 
     [Fact]
-    public void A_platform_destroyed_in_one_step_is_gone_from_the_later_steps_of_the_same_frame()
+    public void APlatformDestroyedInOneStepIsGoneFromTheLaterStepsOfTheSameFrame()
     {
         using var scene = new PhysicsScene();
         var platform = scene.Box("platform", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));

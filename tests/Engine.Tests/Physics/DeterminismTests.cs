@@ -72,7 +72,7 @@ public sealed class DeterminismTests
     }
 
     [Fact]
-    public void Two_runs_with_the_same_seed_end_bit_equal_after_a_thousand_steps_with_the_same_contacts_in_the_same_order()
+    public void TwoRunsWithTheSameSeedEndBitEqualAfterAThousandStepsWithTheSameContactsInTheSameOrder()
     {
         var first = Race(seed: 7);
         var second = Race(seed: 7);

@@ -38,7 +38,7 @@ public sealed class ForceModeTests
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void Each_force_mode_sets_the_velocity_of_the_step_it_was_added_in(ForceMode mode, float expected)
+    public void EachForceModeSetsTheVelocityOfTheStepItWasAddedIn(ForceMode mode, float expected)
     {
         using var scene = new PhysicsScene(gravity: false);
         var pusher = scene.Ball("ball", Vector3.Zero, mass: 2f).AddComponent<Pusher>();
@@ -53,7 +53,7 @@ public sealed class ForceModeTests
     }
 
     [Fact]
-    public void Frozen_axes_and_kinematic_bodies_take_no_force()
+    public void FrozenAxesAndKinematicBodiesTakeNoForce()
     {
         using var scene = new PhysicsScene(gravity: false);
         var frozen = scene.Ball("frozen", Vector3.Zero).GetComponent<Rigidbody>()!;
@@ -72,7 +72,7 @@ public sealed class ForceModeTests
     }
 
     [Fact]
-    public void Drag_keeps_one_over_one_plus_drag_times_the_step_of_the_velocity_each_step()
+    public void DragKeepsOneOverOnePlusDragTimesTheStepOfTheVelocityEachStep()
     {
         using var scene = new PhysicsScene(gravity: false);
         var body = scene.Ball("ball", Vector3.Zero).GetComponent<Rigidbody>()!;

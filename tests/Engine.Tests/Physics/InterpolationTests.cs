@@ -13,7 +13,7 @@ public sealed class InterpolationTests
     }
 
     [Fact]
-    public void An_interpolating_body_is_drawn_between_its_last_two_step_poses_while_logic_sees_the_last_one()
+    public void AnInterpolatingBodyIsDrawnBetweenItsLastTwoStepPosesWhileLogicSeesTheLastOne()
     {
         using var scene = new PhysicsScene();
         var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));
@@ -38,7 +38,7 @@ public sealed class InterpolationTests
     }
 
     [Fact]
-    public void A_body_put_somewhere_by_code_is_drawn_there_at_once_and_not_swept_from_where_it_was()
+    public void ABodyPutSomewhereByCodeIsDrawnThereAtOnceAndNotSweptFromWhereItWas()
     {
         using var scene = new PhysicsScene();
         var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));
@@ -78,7 +78,7 @@ public sealed class InterpolationTests
     [Theory]
     [InlineData("step callback")]
     [InlineData("trigger callback")]
-    public void A_body_put_somewhere_by_a_physics_callback_is_not_swept_there(string from)
+    public void ABodyPutSomewhereByAPhysicsCallbackIsNotSweptThere(string from)
     {
         using var scene = new PhysicsScene();
         var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));
@@ -96,7 +96,7 @@ public sealed class InterpolationTests
     }
 
     [Fact]
-    public void Bodies_that_do_not_interpolate_and_plain_objects_are_drawn_where_they_are()
+    public void BodiesThatDoNotInterpolateAndPlainObjectsAreDrawnWhereTheyAre()
     {
         using var scene = new PhysicsScene();
         var ball = scene.Ball("ball", new Vector3(0f, 50f, 0f));

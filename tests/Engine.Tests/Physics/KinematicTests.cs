@@ -5,7 +5,7 @@ namespace Nimbo.Engine.Tests.Physics;
 public sealed class KinematicTests
 {
     [Fact]
-    public void A_body_switched_between_kinematic_and_dynamic_at_run_time_holds_falls_and_holds_again()
+    public void ABodySwitchedBetweenKinematicAndDynamicAtRunTimeHoldsFallsAndHoldsAgain()
     {
         using var scene = new PhysicsScene();
         var ground = scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
@@ -34,7 +34,7 @@ public sealed class KinematicTests
     }
 
     [Fact]
-    public void A_kinematic_body_moved_by_code_pushes_dynamic_bodies_and_is_not_pushed()
+    public void AKinematicBodyMovedByCodePushesDynamicBodiesAndIsNotPushed()
     {
         using var scene = new PhysicsScene(gravity: false);
         var pusher = scene.Ball("pusher", new Vector3(-2f, 0f, 0f), radius: 1f);

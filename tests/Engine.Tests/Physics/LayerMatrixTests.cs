@@ -20,7 +20,7 @@ public sealed class LayerMatrixTests
     private static List<string> Log(GameObject gameObject) => gameObject.GetComponent<ContactLog>()!.Events;
 
     [Fact]
-    public void The_NoCol_row_passes_through_racers_and_race_triggers_but_not_the_ground()
+    public void TheNoColRowPassesThroughRacersAndRaceTriggersButNotTheGround()
     {
         using var scene = new PhysicsScene();
         using var content = Content();
@@ -46,7 +46,7 @@ public sealed class LayerMatrixTests
     [Theory]
     [InlineData("layer changed")]
     [InlineData("matrix changed")]
-    public void A_sleeping_body_in_a_trigger_its_layer_no_longer_meets_leaves_it_with_one_exit(string change)
+    public void ASleepingBodyInATriggerItsLayerNoLongerMeetsLeavesItWithOneExit(string change)
     {
         using var scene = new PhysicsScene(gravity: false);
         using var content = Content();
@@ -66,7 +66,7 @@ public sealed class LayerMatrixTests
     }
 
     [Fact]
-    public void A_body_moved_to_a_layer_that_ignores_its_support_falls_through_it_at_once()
+    public void ABodyMovedToALayerThatIgnoresItsSupportFallsThroughItAtOnce()
     {
         using var scene = new PhysicsScene();
         using var content = Content();
@@ -84,7 +84,7 @@ public sealed class LayerMatrixTests
     }
 
     [Fact]
-    public void Code_can_change_the_matrix_and_find_objects_by_layer()
+    public void CodeCanChangeTheMatrixAndFindObjectsByLayer()
     {
         using var scene = new PhysicsScene();
         var ground = scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), layer: 10);
@@ -113,7 +113,7 @@ public sealed class LayerMatrixTests
 
     [Theory]
     [MemberData(nameof(BadMatrices))]
-    public void A_bad_matrix_entry_stops_the_load_with_one_line(string physics, string expected)
+    public void ABadMatrixEntryStopsTheLoadWithOneLine(string physics, string expected)
     {
         using var content = Content(physics);
 

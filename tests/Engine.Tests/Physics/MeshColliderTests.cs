@@ -14,7 +14,7 @@ public sealed class MeshColliderTests
     };
 
     [Fact]
-    public void A_ball_rolls_down_a_mesh_track_and_meets_it_once_however_many_triangles_it_crosses()
+    public void ABallRollsDownAMeshTrackAndMeetsItOnceHoweverManyTrianglesItCrosses()
     {
         using var scene = new PhysicsScene();
         var track = new GameObject("track");
@@ -29,7 +29,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void Rays_hit_triangles_from_the_front_only_and_follow_the_object_scale_and_mesh_edits()
+    public void RaysHitTrianglesFromTheFrontOnlyAndFollowTheObjectScaleAndMeshEdits()
     {
         using var scene = new PhysicsScene(gravity: false);
         var floor = new GameObject("floor");
@@ -52,7 +52,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void A_mesh_under_a_dynamic_body_takes_no_part_with_one_error_until_the_body_is_kinematic()
+    public void AMeshUnderADynamicBodyTakesNoPartWithOneErrorUntilTheBodyIsKinematic()
     {
         using var scene = new PhysicsScene(gravity: false);
         var platform = new GameObject("platform");
@@ -71,7 +71,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void A_mesh_with_a_triangle_outside_its_vertices_is_reported_and_left_out()
+    public void AMeshWithATriangleOutsideItsVerticesIsReportedAndLeftOut()
     {
         using var scene = new PhysicsScene(gravity: false);
         var broken = new Mesh { Name = "broken", Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], Triangles = [0, 2, 1] };

@@ -35,7 +35,7 @@ public sealed class RaycastTests
 
     [Theory]
     [MemberData(nameof(Casts))]
-    public void The_nearest_hit_and_all_hits_follow_the_mask_the_length_and_the_trigger_choice(
+    public void TheNearestHitAndAllHitsFollowTheMaskTheLengthAndTheTriggerChoice(
         int mask, float length, QueryTriggerInteraction triggers, string nearest, string all)
     {
         using var scene = Stack();
@@ -49,7 +49,7 @@ public sealed class RaycastTests
     }
 
     [Fact]
-    public void A_hit_gives_the_point_normal_distance_and_what_was_hit()
+    public void AHitGivesThePointNormalDistanceAndWhatWasHit()
     {
         using var scene = Stack();
         var ball = scene.Ball("ball", new Vector3(0f, 12f, 0f));
@@ -85,7 +85,7 @@ public sealed class RaycastTests
 
     [Theory]
     [MemberData(nameof(Resizes))]
-    public void A_collider_resized_at_run_time_is_hit_at_its_new_size(string change, float distance)
+    public void AColliderResizedAtRunTimeIsHitAtItsNewSize(string change, float distance)
     {
         using var scene = new PhysicsScene(gravity: false);
         var sphere = new GameObject("sphere").AddComponent<SphereCollider>();
@@ -111,7 +111,7 @@ public sealed class RaycastTests
     /// <summary>Queries in a row, with a move between them and no step: the second must see the new place.</summary>
     [Theory]
     [MemberData(nameof(Moves))]
-    public void A_collider_moved_between_two_queries_is_hit_where_it_is_now(string how)
+    public void AColliderMovedBetweenTwoQueriesIsHitWhereItIsNow(string how)
     {
         using var scene = new PhysicsScene(gravity: false);
         var holder = new GameObject("holder");

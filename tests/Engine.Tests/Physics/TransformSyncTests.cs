@@ -39,7 +39,7 @@ public sealed class TransformSyncTests
 
     [Theory]
     [MemberData(nameof(Moves))]
-    public void A_transform_moved_by_code_is_where_its_body_is_after_the_next_step(string when, bool throughParent)
+    public void ATransformMovedByCodeIsWhereItsBodyIsAfterTheNextStep(string when, bool throughParent)
     {
         using var scene = new PhysicsScene(gravity: false);
         var holder = new GameObject("holder");
@@ -63,7 +63,7 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
-    public void Colliders_on_children_join_the_parent_body_and_move_with_it()
+    public void CollidersOnChildrenJoinTheParentBodyAndMoveWithIt()
     {
         using var scene = new PhysicsScene();
         scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
@@ -85,7 +85,7 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
-    public void A_collider_whose_rigid_body_goes_away_stays_as_a_static_collider()
+    public void AColliderWhoseRigidBodyGoesAwayStaysAsAStaticCollider()
     {
         using var scene = new PhysicsScene();
         var ball = scene.Ball("ball", new Vector3(0f, 3f, 0f));

@@ -7,7 +7,7 @@ public sealed class TriggerTests
     private static List<string> Log(GameObject gameObject) => gameObject.GetComponent<ContactLog>()!.Events;
 
     [Fact]
-    public void A_ball_passing_through_a_trigger_enters_once_and_exits_once_on_both_sides()
+    public void ABallPassingThroughATriggerEntersOnceAndExitsOnceOnBothSides()
     {
         using var scene = new PhysicsScene(gravity: false);
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
@@ -30,7 +30,7 @@ public sealed class TriggerTests
 
     [Theory]
     [MemberData(nameof(WaysToLeave))]
-    public void A_collider_leaving_the_simulation_ends_its_overlap_with_one_exit(string way)
+    public void AColliderLeavingTheSimulationEndsItsOverlapWithOneExit(string way)
     {
         using var scene = new PhysicsScene(gravity: false);
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
@@ -58,7 +58,7 @@ public sealed class TriggerTests
     [Theory]
     [InlineData("moved onto it")]
     [InlineData("grown over it")]
-    public void A_trigger_brought_over_a_sleeping_body_by_code_enters_once(string way)
+    public void ATriggerBroughtOverASleepingBodyByCodeEntersOnce(string way)
     {
         using var scene = new PhysicsScene(gravity: false);
         var gate = scene.Box("gate", new Vector3(4f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
@@ -75,7 +75,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void Two_colliders_of_one_body_make_two_pairs_and_a_trigger_on_the_body_itself_reports_nothing()
+    public void TwoCollidersOfOneBodyMakeTwoPairsAndATriggerOnTheBodyItselfReportsNothing()
     {
         using var scene = new PhysicsScene(gravity: false);
         var gate = scene.Box("gate", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);

@@ -22,7 +22,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Waits_resume_on_the_expected_frames_of_the_virtual_clock()
+    public void WaitsResumeOnTheExpectedFramesOfTheVirtualClock()
     {
         var engine = TestEngine.Create();
         var log = new List<(string, int)>();
@@ -53,7 +53,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_routine_started_during_a_frame_takes_its_next_step_on_the_next_frame()
+    public void ARoutineStartedDuringAFrameTakesItsNextStepOnTheNextFrame()
     {
         var engine = TestEngine.Create();
         var starter = new GameObject("starter").AddComponent<StartsOnFirstUpdate>();
@@ -64,7 +64,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Game_time_waits_follow_the_time_scale()
+    public void GameTimeWaitsFollowTheTimeScale()
     {
         var engine = TestEngine.Create();
         var log = new List<(string, int)>();
@@ -77,7 +77,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_kept_wait_is_read_when_yielded_so_a_routine_can_reuse_it_with_a_new_time()
+    public void AKeptWaitIsReadWhenYieldedSoARoutineCanReuseItWithANewTime()
     {
         var engine = TestEngine.Create();
         var resumed = new List<int>();
@@ -99,7 +99,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Nested_routines_run_to_their_end_before_the_outer_one_goes_on()
+    public void NestedRoutinesRunToTheirEndBeforeTheOuterOneGoesOn()
     {
         var engine = TestEngine.Create();
         var order = new List<string>();
@@ -124,7 +124,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void A_routine_can_wait_for_another_routine()
+    public void ARoutineCanWaitForAnotherRoutine()
     {
         var engine = TestEngine.Create();
         var log = new List<(string, int)>();
@@ -137,7 +137,7 @@ public sealed class RoutineTests
     }
 
     [Fact]
-    public void Routines_end_when_stopped_when_the_host_goes_or_its_object_is_deactivated()
+    public void RoutinesEndWhenStoppedWhenTheHostGoesOrItsObjectIsDeactivated()
     {
         var engine = TestEngine.Create();
         IEnumerator Forever()

@@ -30,7 +30,7 @@ public sealed class SplineContentTests
         """;
 
     [Fact]
-    public void A_chunk_authored_in_content_builds_its_road_when_copied_and_each_copy_owns_its_mesh()
+    public void AChunkAuthoredInContentBuildsItsRoadWhenCopiedAndEachCopyOwnsItsMesh()
     {
         using var scene = new PhysicsScene(gravity: false);
         using var content = new ContentFolder(SampleContent.Files);
@@ -72,7 +72,7 @@ public sealed class SplineContentTests
     [InlineData("\"_sampleSpacing\": 0.5", "\"_sampleSpacing\": 0", "_sampleSpacing: 0 is out of range 0.05..1000")]
     [InlineData("\"Roll\": 5 }", "\"Roll\": 500 }", "Roll: 500 is out of range -180..180")]
     [InlineData("\"Thickness\": 0.3", "\"Thickness\": -1", "Thickness: -1 is out of range 0..100")]
-    public void Values_out_of_range_stop_the_load_with_one_line(string authored, string broken, string reason)
+    public void ValuesOutOfRangeStopTheLoadWithOneLine(string authored, string broken, string reason)
     {
         using var scene = new PhysicsScene(gravity: false);
         using var content = new ContentFolder(SampleContent.Files);

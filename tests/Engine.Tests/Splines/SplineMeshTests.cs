@@ -37,7 +37,7 @@ public sealed class SplineMeshTests
 
     [Theory]
     [MemberData(nameof(Pieces))]
-    public void A_ray_from_above_meets_the_top_at_the_curve_height_and_the_top_faces_up(string kind)
+    public void ARayFromAboveMeetsTheTopAtTheCurveHeightAndTheTopFacesUp(string kind)
     {
         using var scene = new PhysicsScene(gravity: false);
         var (piece, top) = Build(kind);
@@ -62,7 +62,7 @@ public sealed class SplineMeshTests
     }
 
     [Fact]
-    public void A_thick_piece_with_raised_edges_is_closed_and_every_face_looks_out()
+    public void AThickPieceWithRaisedEdgesIsClosedAndEveryFaceLooksOut()
     {
         using var scene = new PhysicsScene(gravity: false);
         var profile = new SplineProfile { Width = 10f, Thickness = 0.5f, EdgeHeight = 0.4f, EdgeWidth = 0.5f };
@@ -101,7 +101,7 @@ public sealed class SplineMeshTests
     }
 
     [Fact]
-    public void A_ball_rolled_down_a_sloped_curving_piece_stays_on_it()
+    public void ABallRolledDownASlopedCurvingPieceStaysOnIt()
     {
         using var scene = new PhysicsScene();
         var points = new SplinePoint[]
@@ -130,7 +130,7 @@ public sealed class SplineMeshTests
     }
 
     [Fact]
-    public void Rebuilding_after_new_points_replaces_the_geometry_in_the_same_mesh()
+    public void RebuildingAfterNewPointsReplacesTheGeometryInTheSameMesh()
     {
         using var scene = new PhysicsScene(gravity: false);
         var piece = SplinePiece.Create("piece", SplinePiece.Straight(Vector3.Zero, new Vector3(0f, 0f, 30f), count: 4));
@@ -161,7 +161,7 @@ public sealed class SplineMeshTests
     }
 
     [Fact]
-    public void A_piece_sweeps_the_spline_of_its_parent_or_the_one_it_names_and_rebuild_all_reaches_inactive_ones()
+    public void APieceSweepsTheSplineOfItsParentOrTheOneItNamesAndRebuildAllReachesInactiveOnes()
     {
         using var scene = new PhysicsScene(gravity: false);
         var chunk = new GameObject("chunk");
@@ -204,7 +204,7 @@ public sealed class SplineMeshTests
 
     [Theory]
     [MemberData(nameof(BadPieces))]
-    public void A_piece_that_cannot_be_built_says_why_in_one_line_and_is_left_empty(string fault, string line)
+    public void APieceThatCannotBeBuiltSaysWhyInOneLineAndIsLeftEmpty(string fault, string line)
     {
         using var scene = new PhysicsScene(gravity: false, rethrow: false);
         var piece = new GameObject("piece");

@@ -13,7 +13,7 @@ public sealed class SplineSamplingTests
     }
 
     [Fact]
-    public void The_curve_starts_and_ends_exactly_on_its_end_points_and_passes_through_the_ones_between()
+    public void TheCurveStartsAndEndsExactlyOnItsEndPointsAndPassesThroughTheOnesBetween()
     {
         TestEngine.Create();
         var points = new SplinePoint[] { new(new(0f, 0f, 0f)), new(new(3f, 1f, 5f)), new(new(-2f, 0f, 12f)), new(new(0f, -4f, 30f)) };
@@ -35,7 +35,7 @@ public sealed class SplineSamplingTests
     [InlineData(2, 0f)]
     [InlineData(7, 0.5f)]
     [InlineData(13, 0f)]
-    public void Length_is_the_distance_along_the_curve(int points, float lift)
+    public void LengthIsTheDistanceAlongTheCurve(int points, float lift)
     {
         TestEngine.Create();
         // Evenly spaced points on a straight line give that line exactly, whatever their number.
@@ -49,7 +49,7 @@ public sealed class SplineSamplingTests
     }
 
     [Fact]
-    public void The_frame_follows_the_object_up_on_slopes_and_curves_and_the_bank_turns_it_about_the_tangent()
+    public void TheFrameFollowsTheObjectUpOnSlopesAndCurvesAndTheBankTurnsItAboutTheTangent()
     {
         TestEngine.Create();
         var tolerance = new Rendering.VectorTolerance(1e-3f);
@@ -78,7 +78,7 @@ public sealed class SplineSamplingTests
     }
 
     [Fact]
-    public void Bank_and_width_ease_between_points_without_passing_them()
+    public void BankAndWidthEaseBetweenPointsWithoutPassingThem()
     {
         TestEngine.Create();
         var spline = Make(
@@ -98,7 +98,7 @@ public sealed class SplineSamplingTests
     }
 
     [Fact]
-    public void Points_set_in_world_space_keep_their_world_place_and_samples_come_in_either_space()
+    public void PointsSetInWorldSpaceKeepTheirWorldPlaceAndSamplesComeInEitherSpace()
     {
         TestEngine.Create();
         var platform = new GameObject("platform");
@@ -125,7 +125,7 @@ public sealed class SplineSamplingTests
     }
 
     [Fact]
-    public void A_spline_of_one_point_or_none_has_no_length_and_samples_at_its_point()
+    public void ASplineOfOnePointOrNoneHasNoLengthAndSamplesAtItsPoint()
     {
         TestEngine.Create();
         var spline = Make();

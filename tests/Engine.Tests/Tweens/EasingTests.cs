@@ -26,11 +26,11 @@ public sealed class EasingTests
     [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
     [InlineData(Ease.InOutBounce, 0.25f, 0.1171875f)]
     [InlineData(Ease.InOutBounce, 0.75f, 0.8828125f)]
-    public void Curves_match_known_values(Ease ease, float t, float expected)
+    public void CurvesMatchKnownValues(Ease ease, float t, float expected)
         => Assert.Equal(expected, Easing.Evaluate(ease, t), 5);
 
     [Fact]
-    public void Every_curve_runs_from_0_to_1()
+    public void EveryCurveRunsFrom0To1()
     {
         foreach (var ease in Enum.GetValues<Ease>())
         {
@@ -40,7 +40,7 @@ public sealed class EasingTests
     }
 
     [Fact]
-    public void Out_back_passes_its_end_by_more_the_larger_the_overshoot()
+    public void OutBackPassesItsEndByMoreTheLargerTheOvershoot()
     {
         static float Peak(float overshoot)
         {

@@ -8,7 +8,7 @@ public sealed class SequenceTests
     private static Transform NewTransform(string name) => new GameObject(name).Transform;
 
     [Fact]
-    public void Appended_joined_inserted_steps_intervals_and_callbacks_run_in_time_order()
+    public void AppendedJoinedInsertedStepsIntervalsAndCallbacksRunInTimeOrder()
     {
         var engine = TestEngine.Create();
         var a = NewTransform("a");
@@ -36,7 +36,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_with_only_a_delay_is_a_delayed_call()
+    public void ASequenceWithOnlyADelayIsADelayedCall()
     {
         var engine = TestEngine.Create();
         var calledOn = 0;
@@ -48,7 +48,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void A_pulse_that_restarts_from_its_completion_repeats_every_cycle_until_killed_by_tag()
+    public void APulseThatRestartsFromItsCompletionRepeatsEveryCycleUntilKilledByTag()
     {
         var engine = TestEngine.Create();
         var hand = NewTransform("hand");
@@ -80,7 +80,7 @@ public sealed class SequenceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Completing_a_sequence_plays_every_step_to_its_end(bool withCallbacks)
+    public void CompletingASequencePlaysEveryStepToItsEnd(bool withCallbacks)
     {
         var engine = TestEngine.Create();
         var cube = NewTransform("cube");
@@ -102,7 +102,7 @@ public sealed class SequenceTests
     }
 
     [Fact]
-    public void Sequences_are_built_before_they_run_from_tweens_that_have_not_run()
+    public void SequencesAreBuiltBeforeTheyRunFromTweensThatHaveNotRun()
     {
         var engine = TestEngine.Create();
         var t = NewTransform("t");

@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.Tweens;
 public sealed class TransformTweensTests
 {
     [Fact]
-    public void A_single_axis_move_leaves_the_other_coordinates_to_others()
+    public void ASingleAxisMoveLeavesTheOtherCoordinatesToOthers()
     {
         var engine = TestEngine.Create();
         var panel = new GameObject("panel").Transform;
@@ -27,7 +27,7 @@ public sealed class TransformTweensTests
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(2, true)]
-    public void Each_axis_move_changes_its_own_coordinate_in_its_own_space(int axis, bool local)
+    public void EachAxisMoveChangesItsOwnCoordinateInItsOwnSpace(int axis, bool local)
     {
         var engine = TestEngine.Create();
         var parent = new GameObject("parent").Transform;
@@ -56,7 +56,7 @@ public sealed class TransformTweensTests
     }
 
     [Fact]
-    public void World_moves_under_a_parent_end_on_the_world_position()
+    public void WorldMovesUnderAParentEndOnTheWorldPosition()
     {
         var engine = TestEngine.Create();
         var parent = new GameObject("parent").Transform;
@@ -74,7 +74,7 @@ public sealed class TransformTweensTests
     }
 
     [Fact]
-    public void Rotations_take_the_shortest_way()
+    public void RotationsTakeTheShortestWay()
     {
         var engine = TestEngine.Create();
         var human = new GameObject("human").Transform;
@@ -88,7 +88,7 @@ public sealed class TransformTweensTests
     }
 
     [Fact]
-    public void A_jump_rises_by_its_height_halfway_and_lands_on_the_target()
+    public void AJumpRisesByItsHeightHalfwayAndLandsOnTheTarget()
     {
         var engine = TestEngine.Create();
         var cube = new GameObject("cube").Transform;
@@ -101,7 +101,7 @@ public sealed class TransformTweensTests
     }
 
     [Fact]
-    public void A_uniform_scale_sets_all_three_axes_and_a_template_cannot_be_tweened()
+    public void AUniformScaleSetsAllThreeAxesAndATemplateCannotBeTweened()
     {
         var engine = TestEngine.Create();
         var button = new GameObject("button").Transform;

@@ -18,7 +18,7 @@ public sealed class TweenControlTests
     [InlineData("kill and complete", true, true)]
     [InlineData("complete", true, true)]
     [InlineData("complete without callbacks", true, false)]
-    public void Killing_leaves_the_value_where_it_was_and_completing_jumps_to_the_end(string action, bool atEnd, bool calledBack)
+    public void KillingLeavesTheValueWhereItWasAndCompletingJumpsToTheEnd(string action, bool atEnd, bool calledBack)
     {
         var engine = TestEngine.Create();
         var transform = NewTransform();
@@ -44,7 +44,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Kills_find_tweens_by_object_tag_by_string_tag_and_by_target()
+    public void KillsFindTweensByObjectTagByStringTagAndByTarget()
     {
         var engine = TestEngine.Create();
         var window = new GameObject("window");
@@ -76,7 +76,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Completing_by_target_also_finds_tweens_tagged_otherwise_and_ones_made_this_frame()
+    public void CompletingByTargetAlsoFindsTweensTaggedOtherwiseAndOnesMadeThisFrame()
     {
         TestEngine.Create();
         var human = NewTransform("human");
@@ -87,7 +87,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void Callbacks_can_kill_other_tweens_and_start_new_ones_in_the_same_frame()
+    public void CallbacksCanKillOtherTweensAndStartNewOnesInTheSameFrame()
     {
         var engine = TestEngine.Create();
         var first = NewTransform("first");
@@ -112,7 +112,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void A_tween_whose_object_is_destroyed_ends_without_callbacks()
+    public void ATweenWhoseObjectIsDestroyedEndsWithoutCallbacks()
     {
         var engine = TestEngine.Create();
         var doomed = NewTransform("doomed");
@@ -134,7 +134,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void A_routine_waiting_on_a_tween_resumes_once_it_completes_or_is_killed()
+    public void ARoutineWaitingOnATweenResumesOnceItCompletesOrIsKilled()
     {
         var engine = TestEngine.Create();
         var log = new List<(string, int)>();
@@ -158,7 +158,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void A_failing_callback_is_reported_and_the_other_tweens_go_on()
+    public void AFailingCallbackIsReportedAndTheOtherTweensGoOn()
     {
         var silent = new LogOutput(TextWriter.Null, UsesTerminalColors: false);
         var engine = new EngineContext(new EngineOptions { Log = new PlatformLog(silent, silent, captureCapacity: 10) });
@@ -179,7 +179,7 @@ public sealed class TweenControlTests
     }
 
     [Fact]
-    public void A_failing_callback_escapes_the_frame_when_the_engine_rethrows()
+    public void AFailingCallbackEscapesTheFrameWhenTheEngineRethrows()
     {
         var engine = TestEngine.Create();
         NewTransform().LocalMoveXTo(1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));

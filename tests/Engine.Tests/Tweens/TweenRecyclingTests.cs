@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.Tweens;
 public sealed class TweenRecyclingTests
 {
     [Fact]
-    public void An_ended_recyclable_tween_is_made_again_as_new_and_plays_its_own_settings_only()
+    public void AnEndedRecyclableTweenIsMadeAgainAsNewAndPlaysItsOwnSettingsOnly()
     {
         var engine = TestEngine.Create();
         var first = new GameObject("first").Transform;
@@ -35,7 +35,7 @@ public sealed class TweenRecyclingTests
 
     [Theory]
     [MemberData(nameof(Kept))]
-    public void A_tween_is_reused_only_once_it_ended_outside_a_sequence_and_was_marked(string how)
+    public void ATweenIsReusedOnlyOnceItEndedOutsideASequenceAndWasMarked(string how)
     {
         var engine = TestEngine.Create();
         var mover = new GameObject("mover").Transform;

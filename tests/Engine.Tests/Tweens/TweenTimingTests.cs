@@ -24,7 +24,7 @@ public sealed class TweenTimingTests
     [InlineData(0.5f, 30)]
     [InlineData(1f / 60f, 1)]
     [InlineData(0f, 1)]
-    public void A_tween_lands_exactly_on_its_end_on_the_frame_its_duration_runs_out(float duration, int lastFrame)
+    public void ATweenLandsExactlyOnItsEndOnTheFrameItsDurationRunsOut(float duration, int lastFrame)
     {
         var engine = TestEngine.Create();
         var transform = NewTransform(new Vector3(0.1f, 0.2f, 0.3f));
@@ -50,7 +50,7 @@ public sealed class TweenTimingTests
     [InlineData(Ease.Linear, 0.5f)]
     [InlineData(Ease.InQuad, 0.25f)]
     [InlineData(Ease.OutBounce, 0.765625f)]
-    public void Halfway_through_the_value_follows_the_ease_and_out_quad_is_the_default(Ease? ease, float expected)
+    public void HalfwayThroughTheValueFollowsTheEaseAndOutQuadIsTheDefault(Ease? ease, float expected)
     {
         var engine = TestEngine.Create();
         var transform = NewTransform();
@@ -63,7 +63,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void A_delayed_tween_reads_its_start_value_when_the_delay_is_over()
+    public void ADelayedTweenReadsItsStartValueWhenTheDelayIsOver()
     {
         var engine = TestEngine.Create();
         var transform = NewTransform();
@@ -84,7 +84,7 @@ public sealed class TweenTimingTests
     [Theory]
     [InlineData(LoopType.Yoyo, 2.4f, 0f)]
     [InlineData(LoopType.Restart, 1.6f, 4f)]
-    public void Two_loops_play_a_second_pass_backward_or_from_the_start(LoopType loopType, float atFrame21, float final)
+    public void TwoLoopsPlayASecondPassBackwardOrFromTheStart(LoopType loopType, float atFrame21, float final)
     {
         var engine = TestEngine.Create();
         var transform = NewTransform();
@@ -103,7 +103,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void An_endless_yoyo_runs_until_completed_by_hand_which_lands_on_its_end_value()
+    public void AnEndlessYoyoRunsUntilCompletedByHandWhichLandsOnItsEndValue()
     {
         var engine = TestEngine.Create();
         var transform = NewTransform();
@@ -120,7 +120,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void From_replaces_the_value_read_at_the_start()
+    public void FromReplacesTheValueReadAtTheStart()
     {
         var engine = TestEngine.Create();
         var transform = NewTransform();
@@ -132,7 +132,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void Unscaled_tweens_run_while_game_time_is_stopped()
+    public void UnscaledTweensRunWhileGameTimeIsStopped()
     {
         var engine = TestEngine.Create();
         var paused = NewTransform();
@@ -148,7 +148,7 @@ public sealed class TweenTimingTests
     }
 
     [Fact]
-    public void Tweens_started_during_a_frame_first_move_on_the_next_one()
+    public void TweensStartedDuringAFrameFirstMoveOnTheNextOne()
     {
         var engine = TestEngine.Create();
         var starter = new GameObject("starter").AddComponent<StartsTweenOnFirstUpdate>();

@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.UI;
 public sealed class CanvasGroupTests
 {
     [Fact]
-    public void Enabled_groups_multiply_alpha_and_any_one_of_them_turns_a_flag_off_below_it()
+    public void EnabledGroupsMultiplyAlphaAndAnyOneOfThemTurnsAFlagOffBelowIt()
     {
         using var ui = new UiFixture();
         var window = ui.Canvas.GameObject.AddComponent<CanvasGroup>();
@@ -31,7 +31,7 @@ public sealed class CanvasGroupTests
     [InlineData(-0.5f, 0f)]
     [InlineData(0.3f, 0.3f)]
     [InlineData(1.7f, 1f)]
-    public void Alpha_is_clamped(float set, float expected)
+    public void AlphaIsClamped(float set, float expected)
     {
         using var ui = new UiFixture();
         var group = ui.Canvas.GameObject.AddComponent<CanvasGroup>();

@@ -8,7 +8,7 @@ public sealed class TextLayoutTests
     private static readonly CanvasRect Box = new(100f, 200f, 600f, 400f);
 
     [Fact]
-    public void The_system_font_is_read_without_a_gpu_with_proportional_widths()
+    public void TheSystemFontIsReadWithoutAGpuWithProportionalWidths()
     {
         if (!File.Exists(UiFonts.RegularPath)) return;
         var font = UiFonts.Regular;
@@ -20,7 +20,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Wrapped_lines_break_between_words_and_fit_the_rectangle()
+    public void WrappedLinesBreakBetweenWordsAndFitTheRectangle()
     {
         var layout = TextLayout.Create("Tap to jump, hold to glide over the gaps", UiFonts.Regular, 60f, Box, TextAlignment.TopLeft, wrap: true);
 
@@ -35,7 +35,7 @@ public sealed class TextLayoutTests
     [InlineData(TextAlignment.Center, 400f, 400f)]
     [InlineData(TextAlignment.BottomRight, 700f, 200f)]
     [InlineData(TextAlignment.Top, 400f, 600f)]
-    public void Alignment_places_the_block_of_lines(TextAlignment alignment, float anchorX, float anchorY)
+    public void AlignmentPlacesTheBlockOfLines(TextAlignment alignment, float anchorX, float anchorY)
     {
         var layout = TextLayout.Create("13%\n1st", UiFonts.Bold, 80f, Box, alignment, wrap: false);
         var first = layout.Lines[0];
@@ -51,7 +51,7 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void A_texts_layout_follows_its_text_font_size_alignment_and_rectangle_through_the_loop()
+    public void ATextsLayoutFollowsItsTextFontSizeAlignmentAndRectangleThroughTheLoop()
     {
         using var ui = new UiFixture();
         var rect = UiFixture.Rect("label", ui.Canvas, Vector2.Zero, Vector2.Zero);

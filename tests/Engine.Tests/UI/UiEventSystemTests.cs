@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.UI;
 public sealed class UiEventSystemTests
 {
     [Fact]
-    public void The_pointer_is_over_ui_only_where_a_blocking_raycast_target_is()
+    public void ThePointerIsOverUiOnlyWhereABlockingRaycastTargetIs()
     {
         using var ui = new UiFixture();
         var panel = UiFixture.Image("panel", ui.Canvas, Vector2.Zero, new Vector2(400f, 400f));
@@ -29,7 +29,7 @@ public sealed class UiEventSystemTests
     }
 
     [Fact]
-    public void A_touch_is_asked_about_by_its_finger_and_a_hidden_canvas_is_not_ui()
+    public void ATouchIsAskedAboutByItsFingerAndAHiddenCanvasIsNotUi()
     {
         using var ui = new UiFixture();
         var panel = UiFixture.Image("panel", ui.Canvas, Vector2.Zero, new Vector2(400f, 400f));
@@ -46,7 +46,7 @@ public sealed class UiEventSystemTests
     }
 
     [Fact]
-    public void A_click_reaches_only_the_top_most_interactable_button()
+    public void AClickReachesOnlyTheTopMostInteractableButton()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -76,7 +76,7 @@ public sealed class UiEventSystemTests
     }
 
     [Fact]
-    public void Clicks_need_the_release_on_the_pressed_button_while_its_groups_allow_it()
+    public void ClicksNeedTheReleaseOnThePressedButtonWhileItsGroupsAllowIt()
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
@@ -116,7 +116,7 @@ public sealed class UiEventSystemTests
     }
 
     [Fact]
-    public void Hit_tests_within_one_frame_see_what_changed_since_the_last_one()
+    public void HitTestsWithinOneFrameSeeWhatChangedSinceTheLastOne()
     {
         using var ui = new UiFixture();
         var panel = UiFixture.Image("panel", ui.Canvas, Vector2.Zero, new Vector2(400f, 400f));

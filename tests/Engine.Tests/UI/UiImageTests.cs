@@ -9,7 +9,7 @@ public sealed class UiImageTests
     [InlineData(-0.2f, 0f)]
     [InlineData(0.25f, 0.25f)]
     [InlineData(1.5f, 1f)]
-    public void Fill_amount_is_clamped(float set, float expected)
+    public void FillAmountIsClamped(float set, float expected)
     {
         using var ui = new UiFixture();
         var image = UiFixture.Image("bar", ui.Canvas, Vector2.Zero, new Vector2(400f, 100f));
@@ -23,7 +23,7 @@ public sealed class UiImageTests
     [InlineData(ImageFillMethod.Vertical, ImageFillOrigin.Bottom, 0f, 0f, 400f, 10f)]
     [InlineData(ImageFillMethod.Vertical, ImageFillOrigin.Top, 0f, 30f, 400f, 10f)]
     [InlineData(ImageFillMethod.Radial360, ImageFillOrigin.Top, 0f, 0f, 400f, 40f)]
-    public void The_filled_part_grows_from_its_origin(ImageFillMethod method, ImageFillOrigin origin, float x, float y, float width, float height)
+    public void TheFilledPartGrowsFromItsOrigin(ImageFillMethod method, ImageFillOrigin origin, float x, float y, float width, float height)
     {
         using var ui = new UiFixture();
         var image = UiFixture.Image("bar", ui.Canvas, Vector2.Zero, new Vector2(400f, 40f));

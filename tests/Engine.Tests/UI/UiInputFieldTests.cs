@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.UI;
 public sealed class UiInputFieldTests
 {
     [Fact]
-    public void A_clicked_field_takes_typing_and_backspace_and_ends_the_edit_on_a_press_elsewhere()
+    public void AClickedFieldTakesTypingAndBackspaceAndEndsTheEditOnAPressElsewhere()
     {
         using var ui = new UiFixture();
         var (field, text, placeholder) = NewField(ui);
@@ -43,7 +43,7 @@ public sealed class UiInputFieldTests
     }
 
     [Fact]
-    public void The_character_limit_cuts_typing_and_enter_ends_the_edit()
+    public void TheCharacterLimitCutsTypingAndEnterEndsTheEdit()
     {
         using var ui = new UiFixture();
         var (field, _, _) = NewField(ui);

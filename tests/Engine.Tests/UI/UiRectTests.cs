@@ -14,7 +14,7 @@ public sealed class UiRectTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Rectangles_follow_anchors_pivot_and_position_on_the_scaled_canvas(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    public void RectanglesFollowAnchorsPivotAndPositionOnTheScaledCanvas(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         using var ui = new UiFixture(width, height);
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
@@ -35,7 +35,7 @@ public sealed class UiRectTests
     }
 
     [Fact]
-    public void Local_scale_shrinks_the_rectangle_and_its_children_about_the_pivot()
+    public void LocalScaleShrinksTheRectangleAndItsChildrenAboutThePivot()
     {
         using var ui = new UiFixture();
         var panel = UiFixture.Rect("panel", ui.Canvas, Vector2.Zero, new Vector2(400f, 200f));

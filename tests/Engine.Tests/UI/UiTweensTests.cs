@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Tests.UI;
 public sealed class UiTweensTests
 {
     [Fact]
-    public void Ui_tweens_reach_their_end_values_and_single_axis_moves_keep_the_other_axis()
+    public void UiTweensReachTheirEndValuesAndSingleAxisMovesKeepTheOtherAxis()
     {
         using var ui = new UiFixture();
         var group = ui.Canvas.GameObject.AddComponent<CanvasGroup>();

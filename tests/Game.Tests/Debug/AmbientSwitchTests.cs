@@ -11,7 +11,7 @@ namespace NimboLane.Tests.Debug;
 public sealed class AmbientSwitchTests
 {
     [Fact]
-    public void Next_ambient_cycles_day_dusk_night_and_back_over_the_track_fog_sky_and_tagged_objects()
+    public void NextAmbientCyclesDayDuskNightAndBackOverTheTrackFogSkyAndTaggedObjects()
     {
         using var run = DebugRun.Start();
         var engine = run.Host.Context;
@@ -59,7 +59,7 @@ public sealed class AmbientSwitchTests
     }
 
     [Fact]
-    public void Every_custom_colour_has_a_shipped_sprite_every_tag_names_what_the_preset_holds_and_racers_and_glows_stay_out()
+    public void EveryCustomColourHasAShippedSpriteEveryTagNamesWhatThePresetHoldsAndRacersAndGlowsStayOut()
     {
         using var run = DebugRun.Start();
         var library = run.Game.Library;
@@ -86,7 +86,7 @@ public sealed class AmbientSwitchTests
     }
 
     [Fact]
-    public void A_scene_without_an_ambient_applier_gets_one_line_and_no_change()
+    public void ASceneWithoutAnAmbientApplierGetsOneLineAndNoChange()
     {
         using var run = DebugRun.Start();
         var engine = run.Host.Context;

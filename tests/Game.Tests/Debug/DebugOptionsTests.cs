@@ -7,7 +7,7 @@ namespace NimboLane.Tests.Debug;
 public sealed class DebugOptionsTests
 {
     [Fact]
-    public void The_panel_shows_the_cheats_the_tuning_and_the_reset_in_order_with_their_steps()
+    public void ThePanelShowsTheCheatsTheTuningAndTheResetInOrderWithTheirSteps()
     {
         using var run = DebugRun.Start();
         Assert.Same(run.Options, NimboLane.Debug.DebugOptions.Current);
@@ -22,7 +22,7 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
-    public void A_property_change_reaches_the_own_listeners_then_the_interfaces_and_refreshes_the_panel()
+    public void APropertyChangeReachesTheOwnListenersThenTheInterfacesAndRefreshesThePanel()
     {
         using var run = DebugRun.Start();
         var heard = new List<string>();
@@ -41,7 +41,7 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
-    public void Win_lose_and_currency_only_raise_their_events_and_the_game_scene_ignores_them()
+    public void WinLoseAndCurrencyOnlyRaiseTheirEventsAndTheGameSceneIgnoresThem()
     {
         using var run = DebugRun.Start();
         run.Game.WaitForInput();
@@ -69,7 +69,7 @@ public sealed class DebugOptionsTests
     [InlineData("SwerveSmooth")]
     [InlineData("SwerveSensitivity")]
     [InlineData("CurrencyCoins")]
-    public void A_negative_value_is_ignored_and_raises_nothing(string member)
+    public void ANegativeValueIsIgnoredAndRaisesNothing(string member)
     {
         using var run = DebugRun.Start();
         run.Game.WaitForInput();
@@ -85,7 +85,7 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
-    public void Swerve_tuning_reaches_the_players_controller_data_and_steers_with_it()
+    public void SwerveTuningReachesThePlayersControllerDataAndSteersWithIt()
     {
         using var run = DebugRun.Start();
         var data = GameGraph.PlayerController.ControllerData;
@@ -97,7 +97,7 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
-    public void The_shipped_swerve_smoothing_shows_as_it_is_and_steps_down_to_zero_and_up_again()
+    public void TheShippedSwerveSmoothingShowsAsItIsAndStepsDownToZeroAndUpAgain()
     {
         using var run = DebugRun.Start();
         var data = GameGraph.PlayerController.ControllerData;
@@ -112,7 +112,7 @@ public sealed class DebugOptionsTests
     }
 
     [Fact]
-    public void A_level_override_during_a_race_stores_the_level_and_the_flow_restarts_on_it_without_a_report()
+    public void ALevelOverrideDuringARaceStoresTheLevelAndTheFlowRestartsOnItWithoutAReport()
     {
         using var run = DebugRun.Start();
         run.Game.StartRace();

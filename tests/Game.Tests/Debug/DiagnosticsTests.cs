@@ -7,7 +7,7 @@ namespace NimboLane.Tests.Debug;
 public sealed class DiagnosticsTests
 {
     [Fact]
-    public void The_open_panel_shows_frame_physics_network_haptic_event_and_seed_figures()
+    public void TheOpenPanelShowsFramePhysicsNetworkHapticEventAndSeedFigures()
     {
         using var run = DebugRun.Start();
         var panel = run.Diagnostics;
@@ -44,7 +44,7 @@ public sealed class DiagnosticsTests
     }
 
     [Fact]
-    public void Figures_move_on_while_the_panel_is_open_and_rest_while_it_is_closed()
+    public void FiguresMoveOnWhileThePanelIsOpenAndRestWhileItIsClosed()
     {
         using var run = DebugRun.Start();
         var haptic = run.Diagnostics.Property("LastHaptic");

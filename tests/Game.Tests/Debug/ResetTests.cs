@@ -19,7 +19,7 @@ public sealed class ResetTests : IDisposable
     }
 
     [Fact]
-    public void Reset_deletes_the_saves_events_and_id_then_the_game_starts_like_a_first_run()
+    public void ResetDeletesTheSavesEventsAndIdThenTheGameStartsLikeAFirstRun()
     {
         using var run = DebugRun.Start(DataDirectory);
         run.Game.WaitForInput();
@@ -63,7 +63,7 @@ public sealed class ResetTests : IDisposable
     }
 
     [Fact]
-    public void Reset_with_the_running_games_lock_held_goes_ahead_and_keeps_the_lock_file()
+    public void ResetWithTheRunningGamesLockHeldGoesAheadAndKeepsTheLockFile()
     {
         Directory.CreateDirectory(DataDirectory);
         // Held as the app holds it: a second open of the file fails until this one is closed.
@@ -83,7 +83,7 @@ public sealed class ResetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ForeignEntries))]
-    public void Reset_refuses_a_directory_holding_what_the_game_did_not_make_and_deletes_nothing(string entry)
+    public void ResetRefusesADirectoryHoldingWhatTheGameDidNotMakeAndDeletesNothing(string entry)
     {
         var outside = Path.Combine(_root, "outside");
         Directory.CreateDirectory(outside);
@@ -136,7 +136,7 @@ public sealed class ResetTests : IDisposable
     [InlineData("proto_data", false)]
     [InlineData("Preferences.json", false)]
     [InlineData(".write-probe", false)]
-    public void Only_the_games_own_names_count_as_its_files(string name, bool own)
+    public void OnlyTheGamesOwnNamesCountAsItsFiles(string name, bool own)
         => Assert.Equal(own, GameDataFolder.IsOwnFileName(name));
 
     private string[] Names() => Directory.GetFileSystemEntries(DataDirectory).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;

@@ -27,7 +27,7 @@ public sealed class RaceEndTests
     private static bool ShowsText(Component window, string text) => window.GetComponentsInChildren<UiText>(includeInactive: true).Any(t => t.Text == text);
 
     [Fact]
-    public void A_fall_ends_the_race_once_the_racer_is_caught_on_the_track_and_the_lose_window_shows_its_true_place()
+    public void AFallEndsTheRaceOnceTheRacerIsCaughtOnTheTrackAndTheLoseWindowShowsItsTruePlace()
     {
         using var game = GameRun.Start();
         game.StartRace();
@@ -59,7 +59,7 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void A_player_stuck_at_the_start_loses_behind_every_enemy_still_in_the_race()
+    public void APlayerStuckAtTheStartLosesBehindEveryEnemyStillInTheRace()
     {
         using var game = GameRun.Start();
         game.StartRace();
@@ -78,7 +78,7 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void The_reset_after_a_finished_race_moves_the_racer_to_the_start_without_a_trail_across_the_map()
+    public void TheResetAfterAFinishedRaceMovesTheRacerToTheStartWithoutATrailAcrossTheMap()
     {
         using var game = GameRun.Start();
         game.StartRace();
@@ -98,7 +98,7 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void Two_level_overrides_within_half_a_second_place_the_racers_once_after_the_second()
+    public void TwoLevelOverridesWithinHalfASecondPlaceTheRacersOnceAfterTheSecond()
     {
         using var run = DebugRun.Start();
         run.Game.WaitForInput();
@@ -121,7 +121,7 @@ public sealed class RaceEndTests
     [Theory]
     [InlineData(1)]
     [InlineData(60)]
-    public void A_level_override_while_the_lose_window_shows_closes_it_and_the_next_race_can_start(int framesAfterTheEnd)
+    public void ALevelOverrideWhileTheLoseWindowShowsClosesItAndTheNextRaceCanStart(int framesAfterTheEnd)
     {
         using var run = DebugRun.Start();
         run.Game.StartRace();
@@ -141,7 +141,7 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void A_press_that_began_while_input_was_blocked_does_nothing_when_it_ends()
+    public void APressThatBeganWhileInputWasBlockedDoesNothingWhenItEnds()
     {
         using var game = GameRun.Start();
         var haptics = (DesktopHapticsLibrary)((HapticManagerImpl)GameGraph.HapticManager).Library;
@@ -163,7 +163,7 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void Enemies_that_cross_the_line_in_the_air_roll_on_past_it_and_dance_on_the_track()
+    public void EnemiesThatCrossTheLineInTheAirRollOnPastItAndDanceOnTheTrack()
     {
         using var game = GameRun.Start();
         game.StartRace();

@@ -13,7 +13,7 @@ public sealed class AmbientActivationTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Activation_writes_materials_and_sprites_and_as_flagged_fog_sky_and_background(bool flags)
+    public void ActivationWritesMaterialsAndSpritesAndAsFlaggedFogSkyAndBackground(bool flags)
     {
         var day = _rig.Capture("day", AmbientRig.Tint(0.1f));
         _rig.Capture("night", AmbientRig.Tint(0.9f));
@@ -35,7 +35,7 @@ public sealed class AmbientActivationTests : IDisposable
     }
 
     [Fact]
-    public void A_sprite_keeps_its_colour_when_the_ambient_lacks_its_id_but_init_turns_it_black()
+    public void ASpriteKeepsItsColourWhenTheAmbientLacksItsIdButInitTurnsItBlack()
     {
         var day = _rig.Capture("day", AmbientRig.Tint(0.1f));
         var badge = new GameObject("Badge");
@@ -57,7 +57,7 @@ public sealed class AmbientActivationTests : IDisposable
     }
 
     [Fact]
-    public void Instanced_activation_alone_reaches_the_tagged_renderers_own_copies()
+    public void InstancedActivationAloneReachesTheTaggedRenderersOwnCopies()
     {
         _rig.Capture("day", AmbientRig.Tint(0.1f));
         _rig.Capture("night", AmbientRig.Tint(0.9f));
@@ -84,7 +84,7 @@ public sealed class AmbientActivationTests : IDisposable
     }
 
     [Fact]
-    public void Lookups_that_find_nothing_answer_false_null_or_black_and_change_nothing()
+    public void LookupsThatFindNothingAnswerFalseNullOrBlackAndChangeNothing()
     {
         var day = _rig.Capture("day", AmbientRig.Tint(0.1f));
         _rig.Lane.Color = Color.White;

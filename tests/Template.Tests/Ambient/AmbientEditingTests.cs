@@ -10,7 +10,7 @@ public sealed class AmbientEditingTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void Removing_an_ambient_leaves_scene_links_on_their_positions()
+    public void RemovingAnAmbientLeavesSceneLinksOnTheirPositions()
     {
         var first = _rig.Capture("day", AmbientRig.Tint(0.1f));
         _rig.Capture("dusk", AmbientRig.Tint(0.5f));
@@ -29,7 +29,7 @@ public sealed class AmbientEditingTests : IDisposable
     }
 
     [Fact]
-    public void Scene_links_are_set_once_per_scene_and_found_and_removed_first_first()
+    public void SceneLinksAreSetOncePerSceneAndFoundAndRemovedFirstFirst()
     {
         _rig.Preset.SetSceneLink("game", 0);
         _rig.Preset.SetSceneLink("game", 2);
@@ -46,7 +46,7 @@ public sealed class AmbientEditingTests : IDisposable
     }
 
     [Fact]
-    public void A_shortened_material_list_keeps_the_edited_snapshots_it_still_covers()
+    public void AShortenedMaterialListKeepsTheEditedSnapshotsItStillCovers()
     {
         var day = _rig.Capture("day", AmbientRig.Tint(0.1f));
         day[0]!.SetColor(StandardShaderProperties.BaseColor, new Color(0f, 1f, 0f));
@@ -63,7 +63,7 @@ public sealed class AmbientEditingTests : IDisposable
     }
 
     [Fact]
-    public void A_renamed_material_is_captured_afresh_and_the_others_keep_their_edits()
+    public void ARenamedMaterialIsCapturedAfreshAndTheOthersKeepTheirEdits()
     {
         var day = _rig.Capture("day", AmbientRig.Tint(0.1f));
         day[0]!.SetColor(StandardShaderProperties.BaseColor, new Color(0f, 1f, 0f));
@@ -84,7 +84,7 @@ public sealed class AmbientEditingTests : IDisposable
     }
 
     [Fact]
-    public void A_grown_material_list_needs_a_refresh_and_activation_leaves_the_new_material_alone()
+    public void AGrownMaterialListNeedsARefreshAndActivationLeavesTheNewMaterialAlone()
     {
         var day = _rig.Capture("day", AmbientRig.Tint(0.1f));
         var extra = new Material(AmbientRig.Lit) { Name = "extra", Color = Color.White };
@@ -102,7 +102,7 @@ public sealed class AmbientEditingTests : IDisposable
     }
 
     [Fact]
-    public void Custom_colours_are_found_by_name_or_position_and_removed_by_record()
+    public void CustomColoursAreFoundByNameOrPositionAndRemovedByRecord()
     {
         var day = _rig.Capture("day", AmbientRig.Tint(0.1f));
         var twin = new MaterialColor("accent", Color.White);

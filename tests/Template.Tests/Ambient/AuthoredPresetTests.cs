@@ -21,7 +21,7 @@ public sealed class AuthoredPresetTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void A_snapshot_read_from_content_answers_with_the_first_entry_of_a_name()
+    public void ASnapshotReadFromContentAnswersWithTheFirstEntryOfAName()
     {
         var preset = Load($$"""{ "Tag": "day", "_materials": [ {{Snapshot}} ] }""", """[ { "SceneName": "game", "AmbientIndex": 0 } ]""");
         var lane = preset.Materials[0];
@@ -41,7 +41,7 @@ public sealed class AuthoredPresetTests : IDisposable
     [InlineData("""{ "Tag": "day", "_materials": [ SNAPSHOT ] }, { "Tag": "day", "_materials": [ SNAPSHOT ] }""", "[]", "the tag 'day' is given twice")]
     [InlineData("""{ "Tag": "day", "_materials": [ SNAPSHOT ] }""", """[ { "SceneName": "game", "AmbientIndex": 1 } ]""", "'game' is linked to ambient 1, and there are 1")]
     [InlineData("""{ "Tag": "day", "_materials": [ SNAPSHOT ] }""", """[ { "SceneName": "game" }, { "SceneName": "game" } ]""", "the scene 'game' is linked twice")]
-    public void A_preset_out_of_step_with_its_materials_or_with_stale_links_stops_the_start(string ambients, string links, string reason)
+    public void APresetOutOfStepWithItsMaterialsOrWithStaleLinksStopsTheStart(string ambients, string links, string reason)
     {
         var error = Assert.Throws<ContentException>(() => Load(ambients.Replace("SNAPSHOT", Snapshot), links));
         Assert.Contains("ambient/preset.json", error.Message);

@@ -19,7 +19,7 @@ public sealed class RuntimeAmbientTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void The_demo_manager_takes_its_scene_ambient_at_start_over_the_scene_render_settings()
+    public void TheDemoManagerTakesItsSceneAmbientAtStartOverTheSceneRenderSettings()
     {
         Load<DemoAmbianceManager>("demo", settingsAfterManager: true);
         _rig.Host.RunFrames(1);
@@ -32,7 +32,7 @@ public sealed class RuntimeAmbientTests : IDisposable
     [Theory]
     [InlineData("game", 0.9f)]
     [InlineData("menu", -1f)]
-    public void Quitting_leaves_the_scene_ambient_in_place_or_changes_nothing_without_a_link(string scene, float expectedTint)
+    public void QuittingLeavesTheSceneAmbientInPlaceOrChangesNothingWithoutALink(string scene, float expectedTint)
     {
         Load<RuntimeAmbient>(scene, settingsAfterManager: false);
         _rig.Host.RunFrames(1);
@@ -44,7 +44,7 @@ public sealed class RuntimeAmbientTests : IDisposable
     }
 
     [Fact]
-    public void Next_steps_through_the_ambients_from_the_scene_one_and_wraps()
+    public void NextStepsThroughTheAmbientsFromTheSceneOneAndWraps()
     {
         var manager = Load<DemoAmbianceManager>("demo", settingsAfterManager: false);
         _rig.Host.RunFrames(1);

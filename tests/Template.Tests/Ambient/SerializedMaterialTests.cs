@@ -9,7 +9,7 @@ public sealed class SerializedMaterialTests
     private static readonly Texture Checker = new(2, 2, Color.White);
 
     [Fact]
-    public void A_snapshot_restores_colours_vectors_floats_and_textures_but_not_ranges()
+    public void ASnapshotRestoresColoursVectorsFloatsAndTexturesButNotRanges()
     {
         var material = new Material(AmbientRig.Glow) { Name = "beacon" };
         material.Color = new Color(0.2f, 0.4f, 0.6f);
@@ -36,7 +36,7 @@ public sealed class SerializedMaterialTests
     }
 
     [Fact]
-    public void A_snapshot_of_another_shader_blackens_zeroes_and_clears_what_it_lacks()
+    public void ASnapshotOfAnotherShaderBlackensZeroesAndClearsWhatItLacks()
     {
         var lit = new Material(AmbientRig.Lit) { Name = "lane", Color = new Color(1f, 0.5f, 0f) };
         var target = new Material(AmbientRig.Glow) { Color = new Color(0.3f, 0.3f, 0.3f), MainTexture = Checker };
@@ -57,7 +57,7 @@ public sealed class SerializedMaterialTests
     }
 
     [Fact]
-    public void Setters_change_existing_entries_only_and_getters_fall_back()
+    public void SettersChangeExistingEntriesOnlyAndGettersFallBack()
     {
         var snapshot = new SerializedMaterial(new Material(AmbientRig.Glow));
 

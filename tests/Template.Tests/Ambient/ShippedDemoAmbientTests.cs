@@ -24,7 +24,7 @@ public sealed class ShippedDemoAmbientTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_demo_starts_in_its_linked_ambient_and_next_recolours_its_stage_and_ui_but_not_its_cubes()
+    public void TheDemoStartsInItsLinkedAmbientAndNextRecoloursItsStageAndUiButNotItsCubes()
     {
         var applier = _host.Context.FindObjectOfType<RuntimeAmbient>();
         Assert.NotNull(applier);

@@ -23,7 +23,7 @@ public sealed class ShippedPresetTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_preset_holds_day_dusk_and_night_in_step_with_its_materials_and_links_shipped_scenes()
+    public void ThePresetHoldsDayDuskAndNightInStepWithItsMaterialsAndLinksShippedScenes()
     {
         Assert.Equal(["day", "dusk", "night"], _preset.AmbientMaterials.Select(a => a.Tag));
         Assert.All(_preset.Materials, m => Assert.StartsWith("materials/", m.Id));
@@ -36,7 +36,7 @@ public sealed class ShippedPresetTests : IDisposable
     }
 
     [Fact]
-    public void Day_is_the_materials_as_authored_so_the_game_keeps_its_look()
+    public void DayIsTheMaterialsAsAuthoredSoTheGameKeepsItsLook()
     {
         var day = _preset.GetAmbient("day")!;
         for (var i = 0; i < _preset.Materials.Count; i++)
@@ -52,7 +52,7 @@ public sealed class ShippedPresetTests : IDisposable
     }
 
     [Fact]
-    public void Activating_night_and_back_to_day_recolours_track_fog_sky_and_background()
+    public void ActivatingNightAndBackToDayRecoloursTrackFogSkyAndBackground()
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         var settings = _host.Context.RenderSettings;

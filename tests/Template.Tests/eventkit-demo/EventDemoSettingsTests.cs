@@ -14,7 +14,7 @@ public sealed class EventDemoSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_file_points_at_a_local_collector_and_shows_no_key()
+    public void TheShippedFilePointsAtALocalCollectorAndShowsNoKey()
     {
         var settings = EventDemoSettings.Load(CoordinatorRig.ContentRoot, _ => null);
 
@@ -30,7 +30,7 @@ public sealed class EventDemoSettingsTests : IDisposable
     [InlineData("DemoBackendAppKey", "short-and-secret", "$.DemoBackendAppKey: expected 64 letters or digits, got 16 characters with others than letters or digits (the value is secret and not shown)")]
     [InlineData("DemoEventsUrlProd", "https://collector.example/events", "$.DemoEventsUrlProd: the path of 'https://collector.example/events' must be '/ev'")]
     [InlineData("DemoServerAppId", "event demo", "$.DemoServerAppId: 'event demo' is not an identifier of letters, digits and underscores")]
-    public void A_wrong_value_stops_the_load_with_one_line_naming_the_setting(string name, string value, string reason)
+    public void AWrongValueStopsTheLoadWithOneLineNamingTheSetting(string name, string value, string reason)
     {
         var error = Assert.Throws<ContentException>(() => EventDemoSettings.Load(CoordinatorRig.ContentRoot, variable => variable == "NIMBO_" + name ? value : null));
 
@@ -39,7 +39,7 @@ public sealed class EventDemoSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_setting_is_named()
+    public void AMissingSettingIsNamed()
     {
         Directory.CreateDirectory(Path.Combine(_contentRoot, "settings"));
         File.WriteAllText(Path.Combine(_contentRoot, EventDemoSettings.RelativePath), """{ "DemoEventsUrlProd": "https://collector.example/ev" }""");

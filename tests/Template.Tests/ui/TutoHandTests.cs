@@ -7,7 +7,7 @@ namespace QEV.PrototypeTemplate.Tests.UI;
 public sealed class TutoHandTests
 {
     [Fact]
-    public void The_joystick_hand_follows_the_lemniscate_of_the_game_clock()
+    public void TheJoystickHandFollowsTheLemniscateOfTheGameClock()
     {
         Assert.Equal(new Vector2(200f, 0f), TutoJoystickUI.PathPoint(200f, 1.5f, 0f));
         var centre = TutoJoystickUI.PathPoint(200f, 1.5f, 1f / 3f);
@@ -34,7 +34,7 @@ public sealed class TutoHandTests
     }
 
     [Fact]
-    public void Hiding_a_joystick_hand_that_never_showed_leaves_its_trails_alone()
+    public void HidingAJoystickHandThatNeverShowedLeavesItsTrailsAlone()
     {
         using var ui = new WindowFixture();
         var hand = ui.Spawn<TutoJoystickUI>("ui/hands/joystick-hand");
@@ -44,7 +44,7 @@ public sealed class TutoHandTests
     }
 
     [Fact]
-    public void The_swerve_hand_slides_600_units_each_way_and_restarts_from_the_left_with_fresh_trails()
+    public void TheSwerveHandSlides600UnitsEachWayAndRestartsFromTheLeftWithFreshTrails()
     {
         using var ui = new WindowFixture();
         var (window, hand) = OpenTuto(ui, "ui/tuto-window");
@@ -66,7 +66,7 @@ public sealed class TutoHandTests
     }
 
     [Fact]
-    public void Tap_hands_pulse_after_half_a_second_and_hiding_one_stops_them_all()
+    public void TapHandsPulseAfterHalfASecondAndHidingOneStopsThemAll()
     {
         using var ui = new WindowFixture();
         var (window, hand) = OpenTuto(ui, "ui/tuto-tap-window");
@@ -93,7 +93,7 @@ public sealed class TutoHandTests
     }
 
     [Fact]
-    public void The_tutorial_camera_lines_world_units_up_with_screen_pixels()
+    public void TheTutorialCameraLinesWorldUnitsUpWithScreenPixels()
     {
         using var ui = new WindowFixture();
         ui.Host.Input.SetScreen(1081, 2341);

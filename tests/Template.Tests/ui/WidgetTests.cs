@@ -12,7 +12,7 @@ public sealed class WidgetTests
     [InlineData(99.4f, "99%")]
     [InlineData(-10f, "-10%")]
     [InlineData(130f, "130%")]
-    public void The_level_panel_follows_the_player_unclamped_and_rounds_the_percentage(float playerZ, string shown)
+    public void TheLevelPanelFollowsThePlayerUnclampedAndRoundsThePercentage(float playerZ, string shown)
     {
         using var ui = new WindowFixture();
         var (window, level) = OpenLevelWindow(ui);
@@ -33,7 +33,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void Level_0_shows_1_and_2_and_a_level_up_moves_both()
+    public void Level0Shows1And2AndALevelUpMovesBoth()
     {
         using var ui = new WindowFixture();
         var (window, level) = OpenLevelWindow(ui);
@@ -43,7 +43,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void A_zero_progression_jumps_and_any_other_animates_over_a_tenth_of_a_second()
+    public void AZeroProgressionJumpsAndAnyOtherAnimatesOverATenthOfASecond()
     {
         using var ui = new WindowFixture();
         var (bar, fill, _) = LoneBar(ui);
@@ -62,7 +62,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void The_bar_set_again_where_it_stands_stays_still_and_rewrites_a_percentage_changed_elsewhere()
+    public void TheBarSetAgainWhereItStandsStaysStillAndRewritesAPercentageChangedElsewhere()
     {
         using var ui = new WindowFixture();
         var (bar, fill, percent) = LoneBar(ui);
@@ -90,7 +90,7 @@ public sealed class WidgetTests
     [InlineData(0, "1", "st")]
     [InlineData(1, "2", "nd")]
     [InlineData(2, "3", "rd")]
-    public void The_win_window_writes_the_winning_place(int place, string number, string suffix)
+    public void TheWinWindowWritesTheWinningPlace(int place, string number, string suffix)
     {
         var (shownNumber, shownSuffix) = OpenResult<WinWindow>("ui/win-window", place);
         Assert.Equal((number, suffix), (shownNumber, shownSuffix));
@@ -102,13 +102,13 @@ public sealed class WidgetTests
     [InlineData(21, "22", "th")]
     [InlineData(22, "23", "th")]
     [InlineData(1, "2", "nd")]
-    public void The_lose_window_writes_th_after_every_place_from_the_fourth(int place, string number, string suffix)
+    public void TheLoseWindowWritesThAfterEveryPlaceFromTheFourth(int place, string number, string suffix)
     {
         Assert.Equal((number, suffix), OpenResult<LoseWindow>("ui/lose-window", place));
     }
 
     [Fact]
-    public void A_second_button_init_makes_one_click_call_both_callbacks_and_null_is_refused()
+    public void ASecondButtonInitMakesOneClickCallBothCallbacksAndNullIsRefused()
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<LoseWindow>("ui/lose-window");
@@ -127,7 +127,7 @@ public sealed class WidgetTests
     }
 
     [Fact]
-    public void The_safe_area_fitter_turns_the_safe_area_into_anchors()
+    public void TheSafeAreaFitterTurnsTheSafeAreaIntoAnchors()
     {
         Assert.Equal((Vector2.Zero, Vector2.One), SafeAreaFitter.AnchorsFor(new CanvasRect(0f, 0f, 540f, 960f), new Vector2(540f, 960f)));
         var (min, max) = SafeAreaFitter.AnchorsFor(new CanvasRect(0f, 20f, 100f, 160f), new Vector2(100f, 200f));

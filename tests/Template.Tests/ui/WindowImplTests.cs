@@ -8,7 +8,7 @@ namespace QEV.PrototypeTemplate.Tests.UI;
 public sealed class WindowImplTests
 {
     [Fact]
-    public void Before_init_a_window_reports_opening_ignores_open_and_can_still_close()
+    public void BeforeInitAWindowReportsOpeningIgnoresOpenAndCanStillClose()
     {
         using var ui = new WindowFixture();
         var window = PlainWindow.Create();
@@ -23,7 +23,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void Init_closes_and_notifies_every_time_and_the_default_hooks_finish_within_the_call()
+    public void InitClosesAndNotifiesEveryTimeAndTheDefaultHooksFinishWithinTheCall()
     {
         using var ui = new WindowFixture();
         var window = PlainWindow.Create();
@@ -46,7 +46,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void Subscribers_see_the_new_status_in_order_and_the_authored_interactable_flag_comes_back_on_open()
+    public void SubscribersSeeTheNewStatusInOrderAndTheAuthoredInteractableFlagComesBackOnOpen()
     {
         using var ui = new WindowFixture();
         var window = PlainWindow.Create(authoredInteractable: false);
@@ -61,7 +61,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void Close_during_an_animated_opening_kills_it_and_slides_back_from_where_it_was()
+    public void CloseDuringAnAnimatedOpeningKillsItAndSlidesBackFromWhereItWas()
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<LevelWindow>("ui/level-window");
@@ -87,7 +87,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void Opening_the_win_window_while_it_closes_is_ignored_and_it_opens_again_once_closed()
+    public void OpeningTheWinWindowWhileItClosesIsIgnoredAndItOpensAgainOnceClosed()
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<WinWindow>("ui/win-window");
@@ -113,7 +113,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void After_a_close_the_next_button_works_only_once_opened_and_a_second_press_while_closing_is_lost()
+    public void AfterACloseTheNextButtonWorksOnlyOnceOpenedAndASecondPressWhileClosingIsLost()
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<WinWindow>("ui/win-window");
@@ -139,7 +139,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void Currency_window_shows_the_purse_and_waits_at_350_before_its_first_open_and_300_after_a_close()
+    public void CurrencyWindowShowsThePurseAndWaitsAt350BeforeItsFirstOpenAnd300AfterAClose()
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<CurrencyWindow>("ui/currency-window");
@@ -175,7 +175,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void A_transition_closed_from_outside_still_plays_out_its_fades_and_ignores_its_own_final_close()
+    public void ATransitionClosedFromOutsideStillPlaysOutItsFadesAndIgnoresItsOwnFinalClose()
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<TransitionScreenWindow>("ui/transition-window");
@@ -194,7 +194,7 @@ public sealed class WindowImplTests
     }
 
     [Fact]
-    public void A_transition_fades_in_signals_full_then_fades_out_and_closes_itself_without_ever_opening()
+    public void ATransitionFadesInSignalsFullThenFadesOutAndClosesItselfWithoutEverOpening()
     {
         using var ui = new WindowFixture();
         var window = ui.Spawn<TransitionScreenWindow>("ui/transition-window");

@@ -11,7 +11,7 @@ public sealed class WindowPrefabTests
     [InlineData("ui/tuto-joystick-window", typeof(TutoWindow))]
     [InlineData("ui/tuto-tap-window", typeof(TutoWindow))]
     [InlineData("ui/transition-window", typeof(TransitionScreenWindow))]
-    public void Every_window_prefab_loads_and_closes_on_init(string prefabId, Type windowType)
+    public void EveryWindowPrefabLoadsAndClosesOnInit(string prefabId, Type windowType)
     {
         using var ui = new WindowFixture();
         var window = (WindowImpl)ui.Spawn<WindowImpl>(prefabId);

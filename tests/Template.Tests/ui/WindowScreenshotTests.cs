@@ -31,7 +31,7 @@ public sealed class WindowScreenshotTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void A_window_is_drawn_open_over_an_empty_scene(string picture, string prefabId, int frames)
+    public void AWindowIsDrawnOpenOverAnEmptyScene(string picture, string prefabId, int frames)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

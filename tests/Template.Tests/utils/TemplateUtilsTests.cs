@@ -13,11 +13,11 @@ public sealed class TemplateUtilsTests
     [InlineData(16, 3, 10, 9)]
     [InlineData(17, 3, 10, 3)]
     [InlineData(5, 0, 2, 1)]
-    public void Indices_past_the_end_repeat_from_the_given_index(int index, int start, int length, int expected)
+    public void IndicesPastTheEndRepeatFromTheGivenIndex(int index, int start, int length, int expected)
         => Assert.Equal(expected, TemplateUtils.GetModularIndexOfCollection(index, start, length));
 
     [Fact]
-    public void The_pointer_is_over_ui_where_a_graphic_lies_under_it_and_nowhere_without_an_event_system()
+    public void ThePointerIsOverUiWhereAGraphicLiesUnderItAndNowhereWithoutAnEventSystem()
     {
         using var scene = new InputScene();
         scene.MoveTo(InputScene.OnButton);
