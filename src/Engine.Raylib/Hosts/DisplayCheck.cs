@@ -1,17 +1,22 @@
+using System.Globalization;
+using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Nimbo.Engine.Hosts;
 
 /// <summary>
 /// Whether a window can be opened, asked before the window library is: it ends the process when
-/// it has no display. On Linux the library speaks to an X server only, so the check opens and
-/// closes a connection to the one <c>DISPLAY</c> names, as the library itself will; elsewhere a
-/// display variable is enough.
+/// it has no display. On Linux the library speaks to an X server only, so the check connects to
+/// the socket of the server <c>DISPLAY</c> names, as the library itself will; elsewhere a display
+/// variable is enough. It speaks no X itself: the X library is not safe to call from a second
+/// thread while the window library uses it, and test runs open windows on several.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     private const string X11Library = "libX11.so.6";
     private const string Advice = "; run under xvfb-run or use --headless";
+    private const int TcpBasePort = 6000;
+    private static readonly TimeSpan TcpTimeout = TimeSpan.FromSeconds(2);
 
     /// <summary>Null when a window can be opened, else the one line that says why not.</summary>
     public static string? Problem()
@@ -22,23 +27,47 @@ internal static partial class DisplayCheck
                 ? "No display to open the window on (DISPLAY is not set)" + Advice
                 : null;
         if (string.IsNullOrEmpty(display)) return "No display to open the window on (DISPLAY is not set)" + Advice;
+        if (!NativeLibrary.TryLoad(X11Library, out var library)) return $"No window can be opened: the X library {X11Library} is missing" + Advice;
+        NativeLibrary.Free(library);
+        return ServerTakesConnection(display) ? null : $"No X server at DISPLAY '{display}' takes a connection" + Advice;
+    }
+
+    // DISPLAY is [host]:number[.screen]; a local server listens on a Unix socket (named in the file
+    // system and in the abstract namespace), a remote one on TCP port 6000 + number.
+    private static bool ServerTakesConnection(string display)
+    {
+        var colon = display.LastIndexOf(':');
+        if (colon < 0) return false;
+        var host = display[..colon];
+        var numberText = display[(colon + 1)..].Split('.')[0];
+        if (!int.TryParse(numberText, NumberStyles.None, CultureInfo.InvariantCulture, out var number)) return false;
+        if (host is "" or "unix")
+        {
+            var path = $"/tmp/.X11-unix/X{number}";
+            return Connects(new UnixDomainSocketEndPoint(path)) || Connects(new UnixDomainSocketEndPoint("\0" + path));
+        }
         try
         {
-            var connection = OpenDisplay(0);
-            if (connection == 0) return $"No X server at DISPLAY '{display}' takes a connection" + Advice;
-            _ = CloseDisplay(connection);
-            return null;
+            using var client = new TcpClient();
+            return client.ConnectAsync(host, TcpBasePort + number).Wait(TcpTimeout) && client.Connected;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            return $"No window can be opened: the X library {X11Library} is missing" + Advice;
+            return false;
         }
     }
 
-    // A null name makes the library read DISPLAY, exactly as the window library does.
-    [LibraryImport(X11Library, EntryPoint = "XOpenDisplay")]
-    private static partial nint OpenDisplay(nint name);
-
-    [LibraryImport(X11Library, EntryPoint = "XCloseDisplay")]
-    private static partial int CloseDisplay(nint display);
+    private static bool Connects(UnixDomainSocketEndPoint endPoint)
+    {
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(endPoint);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
 }
