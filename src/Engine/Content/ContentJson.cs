@@ -10,7 +10,7 @@ namespace Nimbo.Engine.Content;
 public static class ContentJson
 {
     /// <summary>The largest JSON file read; the biggest shipped is under 64 KiB.</summary>
-    public const long MaxFileBytes = 16 * RegularFile.Mebibyte;
+    public const long MaxFileBytes = 16 * BoundedFile.Mebibyte;
 
     /// <summary>How deep objects and arrays may nest, the JSON reader's own default.</summary>
     public const int MaxDepth = 64;
@@ -26,7 +26,7 @@ public static class ContentJson
     /// </summary>
     public static JsonDocument ParseFile(string fullPath)
     {
-        ReadOnlyMemory<byte> content = RegularFile.ReadAll(fullPath, MaxFileBytes, "a JSON file");
+        ReadOnlyMemory<byte> content = BoundedFile.ReadAll(fullPath, MaxFileBytes, "a JSON file");
         // Editors on some systems write a byte-order mark, which JSON readers may ignore.
         if (content.Span.StartsWith(ByteOrderMark)) content = content[ByteOrderMark.Length..];
         try

@@ -27,7 +27,7 @@ internal sealed class FileAssetLoader
         try
         {
             // Whatever the type reads, a pipe or a device in the file's place must not hold the start.
-            RegularFile.Check(fullPath);
+            BoundedFile.Check(fullPath);
             asset.Read(fullPath);
         }
         catch (InvalidDataException e)

@@ -4,17 +4,30 @@ using Microsoft.Win32.SafeHandles;
 namespace Nimbo.Engine.Platform;
 
 /// <summary>
-/// Opens a file for reading only when it is a regular file. A pipe put in a store's place would
-/// otherwise hold the start until something writes to it, so on Unix-like systems the file is
-/// opened without waiting and refused unless it can be read like a file on a disk.
+/// Opens a file for reading only when it is a regular file. A pipe put in a store's or a content
+/// file's place would otherwise hold the start until something writes to it, and a device may
+/// never end, so on Linux the file's kind is asked first, and on Unix-like systems it is opened
+/// without waiting and refused unless it can be read like a file on a disk.
 /// </summary>
 public static partial class RegularFile
 {
+    private const int CurrentDirectory = -100;
+    private const uint StatxType = 0x1;
+    private const int TypeMask = 0xF000;
+    private const int RegularType = 0x8000;
     private const int LinuxNonBlocking = 0x800;
     private const int LinuxCloseOnExec = 0x80000;
     private const int BsdNonBlocking = 0x4;
     private const int BsdCloseOnExec = 0x1000000;
     private const int NoSuchEntry = 2;
+
+    private static readonly Dictionary<int, string> SpecialKinds = new()
+    {
+        [0x1000] = "a pipe",
+        [0x2000] = "a device",
+        [0x6000] = "a device",
+        [0xC000] = "a socket",
+    };
 
     /// <summary>
     /// The open file, or null: with <paramref name="problem"/> null when nothing is there, else
@@ -28,6 +41,12 @@ public static partial class RegularFile
         if (Directory.Exists(path))
         {
             problem = "it is a folder, not a file";
+            return null;
+        }
+
+        if (SpecialKind(path) is { } kind)
+        {
+            problem = $"it is {kind}, not a regular file";
             return null;
         }
 
@@ -98,6 +117,29 @@ public static partial class RegularFile
         else if (entry.LinkTarget is { } target) problem = $"it is a link to '{target}', which does not exist";
         return null;
     }
+
+    // Linux alone is asked, links followed: the structure statx fills is the same on every architecture.
+    private static string? SpecialKind(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        Span<byte> status = stackalloc byte[256];
+        int result;
+        try
+        {
+            result = StatX(CurrentDirectory, path, 0, StatxType, ref MemoryMarshal.GetReference(status));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        // A path that cannot be looked at fails at the open, with the system's own reason.
+        if (result != 0) return null;
+        var type = BitConverter.ToUInt16(status[28..]) & TypeMask;
+        return type == RegularType ? null : SpecialKinds.GetValueOrDefault(type);
+    }
+
+    [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int StatX(int directory, string path, int flags, uint mask, ref byte status);
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial int OpenDescriptor(string path, int flags);

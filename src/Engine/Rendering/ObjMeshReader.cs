@@ -16,7 +16,7 @@ namespace Nimbo.Engine.Rendering;
 /// </summary>
 internal sealed class ObjMeshReader
 {
-    public const long MaxFileBytes = 64 * RegularFile.Mebibyte;
+    public const long MaxFileBytes = 64 * BoundedFile.Mebibyte;
 
     /// <summary>The most positions, texture coordinates, normals, vertices or triangles a file may make; the shipped meshes hold a few dozen.</summary>
     public const int MaxCount = 1_000_000;
@@ -39,7 +39,7 @@ internal sealed class ObjMeshReader
     public static void Read(string path, Mesh mesh)
     {
         var reader = new ObjMeshReader();
-        using var text = new StreamReader(RegularFile.Open(path, MaxFileBytes, "a mesh file"));
+        using var text = new StreamReader(BoundedFile.Open(path, MaxFileBytes, "a mesh file"));
         while (text.ReadLine() is { } line)
         {
             reader._line++;

@@ -26,13 +26,13 @@ internal static class PngFile
     private const byte PaletteColorType = 3;
 
     /// <summary>The largest file read; the shipped texture holds a few hundred bytes.</summary>
-    public const long MaxFileBytes = 64 * RegularFile.Mebibyte;
+    public const long MaxFileBytes = 64 * BoundedFile.Mebibyte;
 
     private static readonly uint[] CrcTable = MakeCrcTable();
 
     public static (int Width, int Height) ReadSize(string path)
     {
-        var bytes = RegularFile.ReadAll(path, MaxFileBytes, "a PNG file");
+        var bytes = BoundedFile.ReadAll(path, MaxFileBytes, "a PNG file");
         if (bytes.Length < Signature.Length || !bytes.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new InvalidDataException("not a PNG file (its first bytes are not the PNG signature)");
 
