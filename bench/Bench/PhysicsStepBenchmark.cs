@@ -5,11 +5,12 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Platform;
 using Nimbo.Engine.Rendering;
 using JitterBody = Jitter2.Dynamics.RigidBody;
-using NimboPhysics = Nimbo.Engine.Physics;
+using NimboPhysics = Nimbo.Engine.Physics.Physics;
 
 namespace Nimbo.Bench;
 

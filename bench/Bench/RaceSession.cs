@@ -1,5 +1,5 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.Platform;
 using NimboLane.App;
 using NimboLane.Autoplay;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using NimboLane.App;
 using NimboLane.Characters;

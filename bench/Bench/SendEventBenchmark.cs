@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Platform;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Splines;
 
 namespace Nimbo.Bench;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using Nimbo.Engine;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.Platform;
 using NimboLane.Autoplay;
 

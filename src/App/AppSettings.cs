@@ -29,7 +29,7 @@ public sealed record AppSettings
     public int? MaxFrameRate { get; init; }
 
     /// <summary>A timeline the primary pointer plays instead of the mouse (screenshots of play); null reads the mouse.</summary>
-    public Nimbo.Engine.PointerScript? PointerScript { get; init; }
+    public Nimbo.Engine.Input.PointerScript? PointerScript { get; init; }
 
     /// <summary>A bot plays the game through the pointer; null leaves it to the player.</summary>
     public NimboLane.Autoplay.AutoplayMode? Autoplay { get; init; }

@@ -7,7 +7,7 @@ public static class ContentAssemblies
 {
     public static IReadOnlyList<Assembly> All { get; } = new[]
     {
-        typeof(Nimbo.Engine.EngineContext).Assembly,
+        typeof(Nimbo.Engine.Core.EngineContext).Assembly,
         typeof(QEV.Kit.BaseKit.Utils.Precondition).Assembly,
         typeof(QEV.Kit.EventKit.Event).Assembly,
         typeof(QEV.PrototypeTemplate.Services.Logging.Logger).Assembly,

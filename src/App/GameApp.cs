@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.Platform;
 using NimboLane.Autoplay;
 

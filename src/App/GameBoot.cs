@@ -1,4 +1,3 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.Debug;

@@ -1,6 +1,6 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Input;
 using NimboLane.Autoplay;
 
 namespace NimboLane.App;

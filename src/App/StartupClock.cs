@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using NimboLane.Characters;
 using NimboLane.Flow;
 using QEV.PrototypeTemplate;

@@ -1,7 +1,7 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using System.Text;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Utils;
 

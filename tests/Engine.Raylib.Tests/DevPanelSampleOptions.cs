@@ -1,3 +1,5 @@
+using Nimbo.Engine.Panel;
+
 namespace Nimbo.Engine.Raylib.Tests;
 
 /// <summary>Options of every kind the panel draws, laid out as a game's developer options are.</summary>

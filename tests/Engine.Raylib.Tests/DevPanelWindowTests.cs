@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Panel;
 using Raylib_cs;
 using Xunit.Abstractions;
 using RaylibColor = Raylib_cs.Color;

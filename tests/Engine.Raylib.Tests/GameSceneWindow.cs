@@ -1,4 +1,5 @@
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 using NimboLane.App;
 
 namespace Nimbo.Engine.Raylib.Tests;

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.Rendering;
 using NimboLane.Characters;
 using NimboLane.Flow;
 using Raylib_cs;
 using Xunit.Abstractions;
+using Color = Nimbo.Engine.Mathematics.Color;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Nimbo.Engine.Raylib.Tests;

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Raylib.Tests;
 

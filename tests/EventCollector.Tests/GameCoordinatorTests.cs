@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.TestSupport;
 using NimboLane.EventCollector.Tests.TestSupport;
 using QEV.Kit.BaseKit.MarketDistributions;

@@ -1,5 +1,5 @@
 using System.Formats.Nrbf;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 using QEV.Kit.EventKit.Tests.TestSupport;
 

@@ -3,7 +3,8 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace Nimbo.Bench.Report;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Nimbo.Engine;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 
 namespace Nimbo.Bench.Report;
 

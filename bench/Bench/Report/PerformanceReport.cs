@@ -1,5 +1,5 @@
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using NimboLane.Flow;
 using QEV.Kit.EventKit;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 
 namespace Nimbo.Bench.Report;

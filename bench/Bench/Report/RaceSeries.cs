@@ -1,4 +1,3 @@
-using NimboLane.Flow;
 using QEV.Kit.EventKit;
 using QEV.PrototypeTemplate;
 

@@ -1,4 +1,6 @@
-using Nimbo.Engine.Platform;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Input;
+using Nimbo.Engine.Panel;
 using Nimbo.Engine.Rendering;
 using Raylib_cs;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// The window's mouse and keyboard, as Raylib saw them at the end of the previous frame. Only

@@ -1,3 +1,4 @@
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Platform;
 using Raylib_cs;
 using RaylibTextureFilter = Raylib_cs.TextureFilter;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Mathematics;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Nimbo.Engine.Rendering;

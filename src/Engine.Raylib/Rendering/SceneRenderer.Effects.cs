@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Nimbo.Engine.Mathematics.Color;
 
 namespace Nimbo.Engine.Rendering;
 

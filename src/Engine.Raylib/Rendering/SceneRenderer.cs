@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 using Raylib_cs;
 using RaylibMesh = Raylib_cs.Mesh;

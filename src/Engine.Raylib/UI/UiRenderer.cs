@@ -1,6 +1,9 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 using Raylib_cs;
+using Color = Nimbo.Engine.Mathematics.Color;
 using RaylibColor = Raylib_cs.Color;
 
 namespace Nimbo.Engine.UI;

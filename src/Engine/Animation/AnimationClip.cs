@@ -1,4 +1,5 @@
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Animation;
 

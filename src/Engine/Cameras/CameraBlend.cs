@@ -1,4 +1,6 @@
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Tweens;
 
 namespace Nimbo.Engine.Cameras;
 

@@ -1,3 +1,4 @@
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
 
 namespace Nimbo.Engine.Cameras;

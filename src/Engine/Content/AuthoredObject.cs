@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+
 namespace Nimbo.Engine.Content;
 
 /// <summary>An entry of an object tree read from a prefab or scene file.</summary>

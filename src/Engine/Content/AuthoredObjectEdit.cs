@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+
 namespace Nimbo.Engine.Content;
 
 /// <summary>What an instance changes on one of its objects besides components: name, layer, tag and active flag; a part left out stays.</summary>

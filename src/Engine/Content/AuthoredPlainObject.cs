@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+
 namespace Nimbo.Engine.Content;
 
 /// <summary>An object written out in full: name, layer, tag, active flag, placement, components and children.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Content;
 

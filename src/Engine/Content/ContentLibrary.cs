@@ -1,3 +1,6 @@
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Scenes;
+
 namespace Nimbo.Engine.Content;
 
 /// <summary>

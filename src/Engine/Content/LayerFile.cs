@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Content;
 

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+
 namespace Nimbo.Engine.Content;
 
 /// <summary>Builds a scene's objects into the engine's active scene; prefab entries are copies of their templates.</summary>

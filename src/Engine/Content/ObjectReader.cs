@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Content;
 

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+
 namespace Nimbo.Engine.Content;
 
 /// <summary>What a field referring to an object receives: the object itself, or its n-th component of the field's type (the first unless an index says otherwise).</summary>

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+
 namespace Nimbo.Engine.Content;
 
 /// <summary>What references resolve against: the objects of the tree being built (none for data assets) and the prefab templates.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Content;
 

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 
 namespace Nimbo.Engine.Content;
 

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>The repeating callbacks the engine dispatches from lists.</summary>
 internal enum CallbackKind

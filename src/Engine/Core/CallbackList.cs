@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// Components that receive one repeating callback, in registration order. Removal leaves a hole

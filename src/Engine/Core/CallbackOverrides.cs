@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>Which repeating callbacks a component type overrides, so only those are dispatched.</summary>
 internal static class CallbackOverrides

@@ -1,6 +1,8 @@
 using System.Collections;
+using Nimbo.Engine.Physics;
+using Nimbo.Engine.Routines;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour on a scene object. Callback order for one component:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 public sealed partial class EngineContext
 {

@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Scenes;
+
+namespace Nimbo.Engine.Core;
 
 public sealed partial class EngineContext
 {

@@ -1,10 +1,11 @@
 using Nimbo.Engine.Animation;
 using Nimbo.Engine.Cameras;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Panel;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.UI;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 public sealed partial class EngineContext
 {

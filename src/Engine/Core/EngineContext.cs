@@ -1,7 +1,13 @@
+using Nimbo.Engine.Input;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Network;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Platform;
+using Nimbo.Engine.Routines;
+using Nimbo.Engine.Scenes;
+using Nimbo.Engine.Tweens;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// One running engine: clock, scenes, callbacks, routines, tweens, input, physics, UI, rendering,

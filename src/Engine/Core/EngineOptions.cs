@@ -1,6 +1,6 @@
 using Nimbo.Engine.Platform;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>What a host decides for the engine it runs.</summary>
 public sealed record EngineOptions

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// The services of one engine, one instance per type: the state that the kits, the template and

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>The parts of a frame, in the order they run (the physics ones once per fixed step).</summary>
 public enum FramePhase

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// Wall time and main-thread allocation of each part of the frame, summed since the last

@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Scenes;
+
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// A scene object: a name, a transform, a layer, an active flag and its components. Made with

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>A set of layers as a bit mask (bit n is layer n), as ray casts and collision filters take them.</summary>
 public readonly record struct LayerMask(int Value)

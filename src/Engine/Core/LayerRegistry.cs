@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Physics;
+
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// The 32 named layers of one engine and which of them collide. Layer 0 is "Default"; content

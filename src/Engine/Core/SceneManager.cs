@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Scenes;
+
+namespace Nimbo.Engine.Core;
 
 /// <summary>Scene loading of the engine running on this thread.</summary>
 public static class SceneManager

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// Marks a non-public field as authored data: content files set it and copies of a template

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>The axes a transform operation works in: the object's own, or the world's.</summary>
 public enum Space

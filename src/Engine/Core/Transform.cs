@@ -1,6 +1,8 @@
 using System.Numerics;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Physics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Core;
 
 /// <summary>
 /// Placement of a scene object: local position, rotation and scale relative to the parent, and

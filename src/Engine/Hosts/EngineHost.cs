@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Input;
 
 namespace Nimbo.Engine.Hosts;
 

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Input;
+
 namespace Nimbo.Engine.Hosts;
 
 /// <summary>

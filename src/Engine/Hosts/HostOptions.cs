@@ -1,3 +1,4 @@
+using Nimbo.Engine.Input;
 using Nimbo.Engine.Platform;
 
 namespace Nimbo.Engine.Hosts;

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// One frame of a button, key or pointer. A press and a release can both fall in one frame

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// Something drawn over the game that sees input first (the developer panel): it is called right

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>Where a host's input comes from: a device, or a script in tests and headless runs.</summary>
 public interface IInputSource

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// What an <see cref="IInputSource"/> reports for one frame. Positions are in pixels from the

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>The keyboard keys the game reads: arrows for steering, a few for menus and text fields, and the developer panel's.</summary>
 public enum Key

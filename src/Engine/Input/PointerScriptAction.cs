@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 public enum PointerScriptAction
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// One step of a <see cref="PointerScript"/>: at the start of frame <see cref="Frame"/> (the first

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>A scripted button: presses and releases collect until the next poll hands them out as one frame's edges.</summary>
 internal struct ScriptedButton

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// Input written by a test or a headless run. Everything scripted between two frames arrives

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// Passes a device's input through but takes the primary pointer from a <see cref="PointerScript"/>:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>A scripted finger and what is still to be reported about it.</summary>
 internal sealed class ScriptedTouch

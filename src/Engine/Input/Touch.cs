@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>One finger on the screen this frame; positions in pixels from the bottom-left corner, y up.</summary>
 /// <param name="FingerId">Stays the same from the frame the finger touches down to the frame it ends.</param>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>
 /// A finger as an input source reports it: a live contact, or one the system took away

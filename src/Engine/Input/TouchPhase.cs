@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Input;
 
 /// <summary>What a finger did since the previous frame.</summary>
 public enum TouchPhase

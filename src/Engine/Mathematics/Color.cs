@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Mathematics;
 
 /// <summary>A colour as four floats, red, green, blue and alpha, each normally 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Core;
+
+namespace Nimbo.Engine.Mathematics;
 
 /// <summary>The shared generator of the engine running on this thread.</summary>
 public static class GameRandom

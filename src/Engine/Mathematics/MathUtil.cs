@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Mathematics;
 
 /// <summary>Scalar helpers: clamped interpolation, angle arithmetic in degrees and critically damped smoothing.</summary>
 public static class MathUtil

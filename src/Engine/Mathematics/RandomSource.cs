@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Mathematics;
 
 /// <summary>
 /// The engine's shared uniform generator. Integer ranges exclude the upper bound; float ranges

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Mathematics;
 
 /// <summary>
 /// Euler angles in degrees with +Z forward and +Y up: a rotation turns about Z first, then X,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Mathematics;
 
 /// <summary>A pair of whole numbers: a grid cell, a size in pixels, a range of counts. Content writes it <c>[x, y]</c>.</summary>
 public readonly record struct Vector2Int(int X, int Y)

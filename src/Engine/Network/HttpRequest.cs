@@ -1,3 +1,5 @@
+using Nimbo.Engine.Routines;
+
 namespace Nimbo.Engine.Network;
 
 /// <summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>A box of full extents <see cref="Size"/> around <see cref="Center"/>, turned and scaled with its object.</summary>
 public sealed class BoxCollider : CenteredCollider

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>A collider of a simple solid placed around a <see cref="Center"/> of its own, in object space.</summary>
 public abstract class CenteredCollider : Collider

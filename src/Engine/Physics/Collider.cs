@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// A shape that collides, or with <see cref="IsTrigger"/> only reports overlaps. It belongs to the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>Where a collider's transform sits in its body's frame: offset, turn and the scale its shape takes.</summary>
 internal readonly record struct ColliderFrame(Vector3 Position, Quaternion Rotation, Vector3 Scale)

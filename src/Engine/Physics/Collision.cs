@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Core;
+
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// A collision as one side sees it: the other collider, its body and where they touch (no points

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>Which contact callbacks a component type overrides, so contacts reach only components that listen and build nothing for the others.</summary>
 internal static class ContactCallbackOverrides

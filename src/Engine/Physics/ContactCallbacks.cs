@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>The contact callbacks a component type overrides.</summary>
 [Flags]

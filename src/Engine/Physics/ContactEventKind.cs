@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>What happened to a pair of colliders in a physics step; also the order of events of one pair.</summary>
 internal enum ContactEventKind

@@ -2,7 +2,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// Jitter's two collision filters in one: the broad phase drops pairs whose layers do not collide;

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// Two colliders that touch or overlap (A has the lower id). A trigger pair touches while the

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>Up to four contact points held in place (Jitter keeps at most four per shape pair), so recording a contact makes no array.</summary>
 internal struct ContactPoints

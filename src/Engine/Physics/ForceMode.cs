@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>How <see cref="Rigidbody.AddForce"/> turns its vector into a change of velocity, applied at the start of the next physics step.</summary>
 public enum ForceMode

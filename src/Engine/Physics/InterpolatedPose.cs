@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>The world poses an interpolating body had after the last two physics steps, drawn between them.</summary>
 internal sealed class InterpolatedPose

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>Between our vectors and Jitter's: the same numbers and the same rotation convention.</summary>
 internal static class JitterConversions

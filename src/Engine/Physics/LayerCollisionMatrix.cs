@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Core;
+
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// Which pairs of the 32 layers collide, and meet in triggers, with each other; all do until told

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// The triangles of a <see cref="Rendering.Mesh"/>, collided with from their front (the side they

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>The physics world of the engine running on this thread: gravity, ray casts and which layers collide.</summary>
 public static class Physics

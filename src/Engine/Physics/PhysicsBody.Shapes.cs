@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 internal sealed partial class PhysicsBody
 {

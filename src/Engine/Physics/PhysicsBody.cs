@@ -1,9 +1,9 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// One Jitter body and the colliders it carries: a <see cref="Rigidbody"/>'s (dynamic or

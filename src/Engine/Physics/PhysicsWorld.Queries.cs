@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// The physics world of one engine, solved by Jitter2. Rigid bodies and colliders join it while

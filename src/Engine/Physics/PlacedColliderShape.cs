@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>A collider's shape moved and turned away from its body's origin (one of several colliders on a body).</summary>
 internal sealed class PlacedColliderShape : TransformedShape, IColliderShape

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>Whether a ray cast hits trigger colliders.</summary>
 public enum QueryTriggerInteraction

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>Where a ray met a collider: the point, the surface normal there and the distance from the ray's origin.</summary>
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// Puts its object under physics: the colliders on the object and on its children (down to the

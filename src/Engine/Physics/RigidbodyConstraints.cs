@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>World axes along which a <see cref="Rigidbody"/> may not move, or about which it may not turn.</summary>
 [Flags]

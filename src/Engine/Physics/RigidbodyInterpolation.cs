@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>Whether the drawn pose of a <see cref="Rigidbody"/> is smoothed between physics steps.</summary>
 public enum RigidbodyInterpolation

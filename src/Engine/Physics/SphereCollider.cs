@@ -2,8 +2,9 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>A sphere around <see cref="Center"/> (object space); the object's largest scale axis scales the radius.</summary>
 public sealed class SphereCollider : CenteredCollider

@@ -1,6 +1,6 @@
 using Jitter2.Collision.Shapes;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>The sphere of a <see cref="SphereCollider"/> centred on its body's origin.</summary>
 internal sealed class SphereColliderShape : SphereShape, IColliderShape

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Physics;
 
 /// <summary>One triangle of a <see cref="MeshCollider"/>.</summary>
 internal sealed class TriangleColliderShape : TriangleShape, IColliderShape

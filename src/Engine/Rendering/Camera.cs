@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 
 namespace Nimbo.Engine.Rendering;
 

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Mathematics;
+
 namespace Nimbo.Engine.Rendering;
 
 /// <summary>

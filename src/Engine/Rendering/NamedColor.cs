@@ -1,3 +1,5 @@
+using Nimbo.Engine.Mathematics;
+
 namespace Nimbo.Engine.Rendering;
 
 /// <summary>An authored colour value of a material, by property name.</summary>

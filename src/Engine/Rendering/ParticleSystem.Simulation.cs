@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Mathematics;
 
 namespace Nimbo.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Mathematics;
 
 namespace Nimbo.Engine.Rendering;
 

@@ -1,6 +1,7 @@
 using System.Collections;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Routines;
 
 /// <summary>
 /// Handle of a running frame-stepped routine. Yield <c>null</c> to wait one frame, a

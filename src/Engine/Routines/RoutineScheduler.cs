@@ -1,6 +1,7 @@
 using System.Collections;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Routines;
 
 /// <summary>
 /// Steps the routines of one engine once per frame, after the per-frame callbacks. A routine

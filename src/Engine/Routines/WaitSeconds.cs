@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Routines;
 
 /// <summary>
 /// Yielded by a routine to resume on the first frame at least this much game time later. The

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Routines;
 
 /// <summary>Yielded by a routine to resume on the first later frame on which the condition is true.</summary>
 public sealed class WaitUntil : IWaitCondition

@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Core;
+
+namespace Nimbo.Engine.Scenes;
 
 /// <summary>A loaded scene: its name, its index in the catalogue and its root objects.</summary>
 public sealed class Scene

@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Core;
+
+namespace Nimbo.Engine.Scenes;
 
 /// <summary>
 /// The loaded scenes of one engine: the active scene and the scene of objects kept across loads.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Splines;
 
 /// <summary>
 /// A smooth curve through authored points, in the object's own axes: it passes through every

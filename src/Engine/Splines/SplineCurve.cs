@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Mathematics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Splines;
 
 /// <summary>
 /// The smooth curve through a spline's points, in the spline's own axes: centripetal

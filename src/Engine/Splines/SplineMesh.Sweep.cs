@@ -1,7 +1,8 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Splines;
 
 public sealed partial class SplineMesh
 {

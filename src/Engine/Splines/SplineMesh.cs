@@ -1,9 +1,11 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Splines;
 
 /// <summary>
 /// Sweeps a <see cref="SplineProfile"/> along a <see cref="Spline"/> into a mesh that the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Splines;
 
 /// <summary>One control point of a <see cref="Spline"/>, in the spline object's own axes.</summary>
 [Serializable]

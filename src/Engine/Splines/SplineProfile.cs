@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Splines;
 
 /// <summary>
 /// The cross-section a <see cref="SplineMesh"/> sweeps along its spline, in units across (x, to

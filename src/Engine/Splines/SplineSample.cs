@@ -1,6 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Mathematics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Splines;
 
 /// <summary>
 /// Where a spline runs at one distance along it: the point, the unit direction of travel, the

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>The shape of a tween's progress over its duration; see <see cref="Easing"/>.</summary>
 public enum Ease

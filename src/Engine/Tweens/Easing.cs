@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>
 /// The ease curves: each maps linear progress 0..1 to eased progress, 0 at 0 and 1 at 1. Back

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>How a looping tween starts its next pass.</summary>
 public enum LoopType

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>
 /// A timeline of tweens and callbacks that runs as one tween. Tweens go at its end

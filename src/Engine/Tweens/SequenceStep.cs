@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>One entry of a sequence's timeline: a tween starting at a time, or a callback due at it.</summary>
 internal sealed class SequenceStep

@@ -1,4 +1,7 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Routines;
+
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>
 /// Handle of a tween or a sequence. It counts time from the frame after it was made, waits out

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>
 /// Runs the tweens of one engine once per frame, after the routines. A tween made during a frame

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>
 /// Settings shared by tweens and sequences, chained after making one and keeping its type:

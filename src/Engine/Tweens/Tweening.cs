@@ -1,6 +1,8 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>The tweens of the engine running on this thread; see <see cref="TweenEngine"/>.</summary>
 public static class Tweening

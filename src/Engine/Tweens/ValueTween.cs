@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Tweens;
 
 /// <summary>
 /// A tween of one value, read and written through a getter and a setter (each given the object it

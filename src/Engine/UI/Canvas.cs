@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 
 namespace Nimbo.Engine.UI;
 

@@ -1,3 +1,6 @@
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
+
 namespace Nimbo.Engine.UI;
 
 /// <summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Input;
 
 namespace Nimbo.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+
 namespace Nimbo.Engine.UI;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
-using NimboLane.Characters;
+using Nimbo.Engine.Core;
 using NimboLane.Flow;
 
 namespace NimboLane.Autoplay;

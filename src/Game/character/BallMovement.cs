@@ -1,5 +1,6 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using TemplateMath = QEV.PrototypeTemplate.Utils.Math;
 
 namespace NimboLane.Characters;

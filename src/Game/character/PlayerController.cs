@@ -1,5 +1,7 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Physics;
 using NimboLane.Flow;
 using NimboLane.Race;
 using QEV.PrototypeTemplate.Services.Haptics;

@@ -1,5 +1,6 @@
 using System.ComponentModel;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Panel;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.Debug;

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Panel;
 using NimboLane.Flow;
 using QEV.Kit.EventKit;
 using QEV.PrototypeTemplate;

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using NimboLane.Flow;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Demo;

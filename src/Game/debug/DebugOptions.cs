@@ -1,5 +1,6 @@
 using System.ComponentModel;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Panel;
 using NimboLane.Characters;
 using NimboLane.Flow;
 using QEV.PrototypeTemplate;

@@ -1,7 +1,9 @@
 using System.Collections;
-using Nimbo.Engine;
 using Nimbo.Engine.Cameras;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Routines;
 using TemplateMath = QEV.PrototypeTemplate.Utils.Math;
 
 namespace NimboLane.Flow;

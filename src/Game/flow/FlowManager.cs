@@ -1,5 +1,6 @@
 using System.Collections;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Routines;
 using NimboLane.Race;
 using QEV.PrototypeTemplate;
 

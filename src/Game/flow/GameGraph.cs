@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using NimboLane.Characters;
 using NimboLane.Level;
 using NimboLane.Race;

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Routines;
 using NimboLane.Characters;
 using NimboLane.Flow;
 using QEV.PrototypeTemplate;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 using NimboLane.Flow;
 using NimboLane.Level;

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using NimboLane.Race;
 
 namespace NimboLane.Level;

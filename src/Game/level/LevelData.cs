@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Splines;
 
 namespace NimboLane.Level;
 

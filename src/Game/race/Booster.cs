@@ -1,4 +1,5 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using NimboLane.Characters;
 
 namespace NimboLane.Race;

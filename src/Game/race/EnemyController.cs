@@ -1,5 +1,8 @@
 using System.Collections;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Physics;
+using Nimbo.Engine.Routines;
 using NimboLane.Characters;
 
 namespace NimboLane.Race;

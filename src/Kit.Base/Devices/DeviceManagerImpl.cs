@@ -1,5 +1,5 @@
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.Kit.BaseKit.Devices;

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.Utils;
 

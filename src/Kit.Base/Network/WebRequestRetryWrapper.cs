@@ -1,6 +1,7 @@
 using System.Collections;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Network;
+using Nimbo.Engine.Routines;
 using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.Kit.BaseKit.Network;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Text;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Network;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.Network;

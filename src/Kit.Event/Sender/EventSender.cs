@@ -1,7 +1,8 @@
 using System.Collections;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Network;
 using Nimbo.Engine.Platform;
+using Nimbo.Engine.Routines;
 using QEV.Kit.BaseKit;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.EventKit.Sdk;

@@ -1,4 +1,5 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 
 namespace QEV.PrototypeTemplate;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.Utils;
 using QEV.Kit.EventKit;

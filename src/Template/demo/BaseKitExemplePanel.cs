@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.Kit.BaseKit;
 
 namespace QEV.PrototypeTemplate.Demo;

@@ -1,5 +1,5 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Cameras;
+using Nimbo.Engine.Core;
 
 namespace QEV.PrototypeTemplate.Demo;
 

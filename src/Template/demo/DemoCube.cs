@@ -1,6 +1,7 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Tweens;
 using QEV.PrototypeTemplate.Input;
 using QEV.PrototypeTemplate.Services.Haptics;
 using QEV.PrototypeTemplate.Utils;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Panel;
 
 namespace QEV.PrototypeTemplate.Demo;
 

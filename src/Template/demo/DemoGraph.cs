@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.PrototypeTemplate.Services.Counters;
 using QEV.PrototypeTemplate.Services.Data;
 using QEV.PrototypeTemplate.Services.Haptics;

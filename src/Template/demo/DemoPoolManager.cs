@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
 using QEV.PrototypeTemplate.Services.Pools;
 

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Network;
 using Nimbo.Engine.UI;
 using QEV.Kit.EventKit.Sessions;

@@ -1,5 +1,5 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using QEV.Kit.BaseKit;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.MarketDistributions;

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.PrototypeTemplate.Demo;
 
 namespace NimboLane.App.Tests.Scenes;

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Panel;
 using NimboLane.Debug;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Demo;

@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.UI;
 using Nimbo.TestSupport;
 using QEV.Kit.EventKit.Demo;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbo.Engine.Animation;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Animation;

@@ -3,6 +3,7 @@ using Nimbo.Engine.Cameras;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Tests.Content.Fixtures;
+using Nimbo.Engine.Tweens;
 
 namespace Nimbo.Engine.Tests.Cameras;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine.Cameras;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using static Nimbo.Engine.Tests.Cameras.CameraRig;
 
 namespace Nimbo.Engine.Tests.Cameras;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Nimbo.Engine.Cameras;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Tweens;
 
 namespace Nimbo.Engine.Tests.Cameras;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbo.Engine.Cameras;
+using Nimbo.Engine.Core;
 using static Nimbo.Engine.Tests.Cameras.CameraRig;
 
 namespace Nimbo.Engine.Tests.Cameras;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Nimbo.Engine.Content;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Tests.Content.Fixtures;
 

@@ -1,4 +1,5 @@
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Tests.Content.Fixtures;
 
 namespace Nimbo.Engine.Tests.Content;

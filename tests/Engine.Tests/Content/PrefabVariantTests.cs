@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Tests.Content.Fixtures;
 
 namespace Nimbo.Engine.Tests.Content;

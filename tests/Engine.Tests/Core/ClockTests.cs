@@ -1,3 +1,4 @@
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Core;

@@ -1,4 +1,6 @@
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Core;

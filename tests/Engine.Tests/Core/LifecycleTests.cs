@@ -1,3 +1,4 @@
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 using Nimbo.Engine.Tests.TestSupport;
 

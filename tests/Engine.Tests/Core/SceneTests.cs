@@ -1,3 +1,5 @@
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Scenes;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Core;

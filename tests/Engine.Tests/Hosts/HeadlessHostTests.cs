@@ -1,3 +1,4 @@
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 
 namespace Nimbo.Engine.Tests.Hosts;

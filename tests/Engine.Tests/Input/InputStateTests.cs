@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 
 namespace Nimbo.Engine.Tests.Input;
 

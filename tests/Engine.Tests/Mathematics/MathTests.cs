@@ -1,3 +1,4 @@
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Mathematics;

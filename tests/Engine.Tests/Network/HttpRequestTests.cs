@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Text;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Network;
 using Nimbo.Engine.Tests.TestSupport;
 using Nimbo.TestSupport;

@@ -1,3 +1,6 @@
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
+
 namespace Nimbo.Engine.Tests.Physics;
 
 /// <summary>Writes down the contact callbacks its object receives, naming the other collider's object.</summary>

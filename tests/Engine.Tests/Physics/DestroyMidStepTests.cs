@@ -1,6 +1,9 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Tests.Physics;
+
+using Physics = Nimbo.Engine.Physics.Physics;
 
 public sealed class DestroyMidStepTests
 {
@@ -22,7 +25,7 @@ public sealed class DestroyMidStepTests
                 Destroy(Platform);
                 Assert.False(Platform.IsDestroyed);
             }
-            RaySees.Add(Nimbo.Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit) ? hit.Collider.Name : "nothing");
+            RaySees.Add(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit) ? hit.Collider.Name : "nothing");
         }
     }
 

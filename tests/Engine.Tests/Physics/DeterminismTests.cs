@@ -1,4 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Physics;
 
 namespace Nimbo.Engine.Tests.Physics;
 

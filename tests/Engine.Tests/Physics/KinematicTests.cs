@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Physics;
 
 namespace Nimbo.Engine.Tests.Physics;
 

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Tests.Content.Fixtures;
 
 namespace Nimbo.Engine.Tests.Physics;
+
+using Physics = Nimbo.Engine.Physics.Physics;
 
 public sealed class LayerMatrixTests
 {
@@ -92,10 +96,10 @@ public sealed class LayerMatrixTests
         var hidden = new GameObject("hidden") { Layer = 10 };
         hidden.SetActive(false);
 
-        Nimbo.Engine.Physics.IgnoreLayerCollision(10, 11);
+        Physics.IgnoreLayerCollision(10, 11);
         scene.Seconds(1f);
 
-        Assert.True(Nimbo.Engine.Physics.GetIgnoreLayerCollision(11, 10));
+        Assert.True(Physics.GetIgnoreLayerCollision(11, 10));
         Assert.True(ball.Transform.Position.Y < -1f);
         Assert.Equal(new[] { ground }, scene.Engine.FindObjectsInLayer(10));
         Assert.Equal(new[] { ground, hidden }, scene.Engine.FindObjectsInLayer(10, includeInactive: true));

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
 
 namespace Nimbo.Engine.Tests.Physics;
+
+using Physics = Nimbo.Engine.Physics.Physics;
 
 public sealed class MeshColliderTests
 {
@@ -38,17 +42,17 @@ public sealed class MeshColliderTests
         floor.Transform.Position = new Vector3(0f, 1f, 0f);
         scene.Steps(1);
 
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var fromAbove));
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var fromAbove));
         Assert.Equal(4f, fromAbove.Distance, 4);
-        Assert.False(Nimbo.Engine.Physics.Raycast(new Vector3(0f, -5f, 0f), Vector3.UnitY, out _));
+        Assert.False(Physics.Raycast(new Vector3(0f, -5f, 0f), Vector3.UnitY, out _));
 
         floor.Transform.LocalScale = new Vector3(1f, 1f, -1f);
         mesh.Vertices = mesh.Vertices.Select(v => v with { Y = 2f }).ToArray();
         scene.Steps(1);
 
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var raised));
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var raised));
         Assert.Equal(2f, raised.Distance, 4);
-        Assert.False(Nimbo.Engine.Physics.Raycast(new Vector3(0f, -5f, 0f), Vector3.UnitY, out _));
+        Assert.False(Physics.Raycast(new Vector3(0f, -5f, 0f), Vector3.UnitY, out _));
     }
 
     [Fact]
@@ -60,13 +64,13 @@ public sealed class MeshColliderTests
         var body = platform.AddComponent<Rigidbody>();
         scene.Steps(3);
 
-        Assert.False(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
         var error = Assert.Single(scene.Errors());
         Assert.Contains("MeshCollider on platform", error);
 
         body.IsKinematic = true;
         scene.Steps(1);
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(body, hit.Rigidbody);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Platform;
 
 namespace Nimbo.Engine.Tests.Physics;

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 
 namespace Nimbo.Engine.Tests.Physics;
+
+using Physics = Nimbo.Engine.Physics.Physics;
 
 public sealed class RaycastTests
 {
@@ -24,12 +28,12 @@ public sealed class RaycastTests
 
     public static TheoryData<int, float, QueryTriggerInteraction, string, string> Casts => new()
     {
-        { Nimbo.Engine.Physics.AllLayers, float.PositiveInfinity, QueryTriggerInteraction.UseGlobal, "top", "top middle bottom" },
-        { Nimbo.Engine.Physics.AllLayers, float.PositiveInfinity, QueryTriggerInteraction.Collide, "gate", "gate top middle bottom" },
+        { Physics.AllLayers, float.PositiveInfinity, QueryTriggerInteraction.UseGlobal, "top", "top middle bottom" },
+        { Physics.AllLayers, float.PositiveInfinity, QueryTriggerInteraction.Collide, "gate", "gate top middle bottom" },
         { ~(1 << TopLayer), float.PositiveInfinity, QueryTriggerInteraction.UseGlobal, "middle", "middle bottom" },
         { (1 << TopLayer) | (1 << BottomLayer), float.PositiveInfinity, QueryTriggerInteraction.UseGlobal, "top", "top bottom" },
-        { Nimbo.Engine.Physics.AllLayers, 3.6f, QueryTriggerInteraction.UseGlobal, "top", "top" },
-        { Nimbo.Engine.Physics.AllLayers, 3.4f, QueryTriggerInteraction.UseGlobal, "", "" },
+        { Physics.AllLayers, 3.6f, QueryTriggerInteraction.UseGlobal, "top", "top" },
+        { Physics.AllLayers, 3.4f, QueryTriggerInteraction.UseGlobal, "", "" },
         { 0, float.PositiveInfinity, QueryTriggerInteraction.Collide, "", "" },
     };
 
@@ -40,8 +44,8 @@ public sealed class RaycastTests
     {
         using var scene = Stack();
 
-        var found = Nimbo.Engine.Physics.Raycast(Origin, Down, out var hit, length, mask, triggers);
-        var hits = Nimbo.Engine.Physics.RaycastAll(Origin, Down, length, mask, triggers);
+        var found = Physics.Raycast(Origin, Down, out var hit, length, mask, triggers);
+        var hits = Physics.RaycastAll(Origin, Down, length, mask, triggers);
 
         Assert.Equal(nearest, found ? hit.Collider.Name : "");
         Assert.Equal(all, string.Join(" ", hits.Select(h => h.Collider.Name)));
@@ -55,7 +59,7 @@ public sealed class RaycastTests
         var ball = scene.Ball("ball", new Vector3(0f, 12f, 0f));
         scene.Steps(1);
 
-        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down * 5f, out var hit));
+        Assert.True(Physics.Raycast(Origin, Down * 5f, out var hit));
 
         Assert.Equal("top", hit.Collider.Name);
         Assert.Equal(3.5f, hit.Distance, 4);
@@ -64,14 +68,14 @@ public sealed class RaycastTests
         Assert.Null(hit.Rigidbody);
         Assert.Same(hit.Collider.Transform, hit.Transform);
         // From inside the ball the ray does not see the ball, as seen from above it does.
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 20f, 0f), Down, out var fromAbove));
+        Assert.True(Physics.Raycast(new Vector3(0f, 20f, 0f), Down, out var fromAbove));
         Assert.Same(ball.GetComponent<Rigidbody>(), fromAbove.Rigidbody);
         Assert.Equal("ball", fromAbove.Transform!.GameObject.Name);
-        Assert.True(Nimbo.Engine.Physics.Raycast(ball.Transform.Position, Down, out var fromInside));
+        Assert.True(Physics.Raycast(ball.Transform.Position, Down, out var fromInside));
         Assert.Equal("top", fromInside.Collider.Name);
 
-        Nimbo.Engine.Physics.QueriesHitTriggers = true;
-        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down, out var gate));
+        Physics.QueriesHitTriggers = true;
+        Assert.True(Physics.Raycast(Origin, Down, out var gate));
         Assert.Equal("gate", gate.Collider.Name);
     }
 
@@ -102,7 +106,7 @@ public sealed class RaycastTests
         }
         var x = change.StartsWith("sphere", StringComparison.Ordinal) ? 0f : 5f;
 
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(x, 10f, 0f), Down, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(x, 10f, 0f), Down, out var hit));
         Assert.Equal(distance, hit.Distance, 4);
     }
 
@@ -120,14 +124,14 @@ public sealed class RaycastTests
         if (how.StartsWith("body", StringComparison.Ordinal)) box.AddComponent<Rigidbody>().IsKinematic = true;
         if (how.StartsWith("child", StringComparison.Ordinal)) holder.AddComponent<Rigidbody>().IsKinematic = true;
         scene.Steps(1);
-        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down, out var before));
+        Assert.True(Physics.Raycast(Origin, Down, out var before));
         Assert.Equal(9.5f, before.Distance, 4);
 
         var moved = how.EndsWith("parent", StringComparison.Ordinal) ? holder.Transform : box.Transform;
         moved.LocalPosition = new Vector3(0f, 4f, 0f);
 
-        Assert.True(Nimbo.Engine.Physics.Raycast(Origin, Down, out var after));
+        Assert.True(Physics.Raycast(Origin, Down, out var after));
         Assert.Equal(5.5f, after.Distance, 4);
-        Assert.False(Nimbo.Engine.Physics.Raycast(Origin + new Vector3(0f, -6f, 0f), Down, out _, 10f));
+        Assert.False(Physics.Raycast(Origin + new Vector3(0f, -6f, 0f), Down, out _, 10f));
     }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 
 namespace Nimbo.Engine.Tests.Physics;
+
+using Physics = Nimbo.Engine.Physics.Physics;
 
 public sealed class TransformSyncTests
 {
@@ -57,9 +61,9 @@ public sealed class TransformSyncTests
 
         Assert.True(scene.StepCount > done);
         Assert.Equal(new Vector3(7f, 0f, 3f), ball.Transform.Position);
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(7f, 5f, 3f), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(7f, 5f, 3f), -Vector3.UnitY, out var hit));
         Assert.Equal("ball", hit.Collider.Name);
-        Assert.False(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
+        Assert.False(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _));
     }
 
     [Fact]
@@ -79,7 +83,7 @@ public sealed class TransformSyncTests
         Assert.Same(cart.GetComponent<Rigidbody>(), block.AttachedRigidbody);
         Assert.InRange(cart.Transform.Position.Y, 0.45f, 0.55f);
         Assert.Equal(new Vector3(3f, 0f, 0f), wheel.Transform.LocalPosition);
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(3f, 5f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(block, hit.Collider);
         Assert.Same(cart.Transform, hit.Transform);
     }
@@ -97,7 +101,7 @@ public sealed class TransformSyncTests
 
         Assert.Equal(stopped, ball.Transform.Position);
         Assert.Null(ball.GetComponent<SphereCollider>()!.AttachedRigidbody);
-        Assert.True(Nimbo.Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
         Assert.Equal(stopped.Y + 0.5f, hit.Point.Y, 4);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 
 namespace Nimbo.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Rendering;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Tests.Content.Fixtures;
 using Nimbo.Engine.Tests.TestSupport;

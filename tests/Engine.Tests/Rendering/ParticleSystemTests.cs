@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 
 namespace Nimbo.Engine.Tests.Rendering;

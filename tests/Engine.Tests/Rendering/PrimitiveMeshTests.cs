@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
 
 namespace Nimbo.Engine.Tests.Rendering;

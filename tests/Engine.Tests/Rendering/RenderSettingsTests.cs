@@ -1,4 +1,4 @@
-using Nimbo.Engine.Content;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Tests.Content.Fixtures;
 using Nimbo.Engine.Tests.TestSupport;

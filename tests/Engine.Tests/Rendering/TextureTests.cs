@@ -1,3 +1,4 @@
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Tests.Rendering.Fixtures;
 

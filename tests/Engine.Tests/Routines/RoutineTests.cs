@@ -1,4 +1,6 @@
 using System.Collections;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Routines;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Routines;

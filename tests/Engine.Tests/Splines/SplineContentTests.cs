@@ -1,6 +1,9 @@
 using System.Numerics;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Splines;
 using Nimbo.Engine.Tests.Content.Fixtures;
 using Nimbo.Engine.Tests.Physics;
 

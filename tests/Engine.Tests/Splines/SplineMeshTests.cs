@@ -1,9 +1,15 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Splines;
 using Nimbo.Engine.Tests.Physics;
 using Nimbo.Engine.Tests.Rendering;
 
 namespace Nimbo.Engine.Tests.Splines;
+
+using Physics = Nimbo.Engine.Physics.Physics;
 
 public sealed class SplineMeshTests
 {
@@ -48,7 +54,7 @@ public sealed class SplineMeshTests
             foreach (var x in new[] { -3f, 0f, 3f })
             {
                 var expected = top(t, x);
-                Assert.True(Nimbo.Engine.Physics.Raycast(expected + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit), $"{kind}: nothing below {expected}");
+                Assert.True(Physics.Raycast(expected + new Vector3(0f, 20f, 0f), -Vector3.UnitY, out var hit), $"{kind}: nothing below {expected}");
                 Assert.Same(collider, hit.Collider);
                 Assert.Equal(expected.Y, hit.Point.Y, 3);
                 Assert.True(hit.Normal.Y > 0.95f, $"{kind}: the top at {expected} faces {hit.Normal}");
@@ -87,7 +93,7 @@ public sealed class SplineMeshTests
         var tolerance = new VectorTolerance(1e-3f);
         foreach (var (from, direction, point, normal) in rays)
         {
-            Assert.True(Nimbo.Engine.Physics.Raycast(from, direction, out var hit), $"nothing met from {from} along {direction}");
+            Assert.True(Physics.Raycast(from, direction, out var hit), $"nothing met from {from} along {direction}");
             Assert.Same(collider, hit.Collider);
             Assert.Equal(point, hit.Point, tolerance);
             Assert.Equal(normal, hit.Normal, tolerance);

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Splines;
 
 namespace Nimbo.Engine.Tests.Splines;
+
+using Physics = Nimbo.Engine.Physics.Physics;
 
 /// <summary>A track piece as a chunk child carries one: a spline, a renderer, a collider and the mesh between them.</summary>
 internal static class SplinePiece
@@ -33,7 +38,7 @@ internal static class SplinePiece
     /// <summary>The height where a ray straight down from high above meets this collider, or null.</summary>
     public static float? HeightBelow(Vector3 point, Collider collider)
     {
-        var hits = Nimbo.Engine.Physics.RaycastAll(point with { Y = point.Y + 50f }, -Vector3.UnitY, 100f);
+        var hits = Physics.RaycastAll(point with { Y = point.Y + 50f }, -Vector3.UnitY, 100f);
         foreach (var hit in hits)
             if (ReferenceEquals(hit.Collider, collider)) return hit.Point.Y;
         return null;

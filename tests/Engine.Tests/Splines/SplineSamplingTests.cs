@@ -1,4 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Splines;
 using Nimbo.Engine.Tests.TestSupport;
 
 namespace Nimbo.Engine.Tests.Splines;

@@ -1,3 +1,5 @@
+using Nimbo.Engine.Tweens;
+
 namespace Nimbo.Engine.Tests.Tweens;
 
 public sealed class EasingTests

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Tests.TestSupport;
+using Nimbo.Engine.Tweens;
 
 namespace Nimbo.Engine.Tests.Tweens;
 

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 using Nimbo.Engine.Tests.TestSupport;
+using Nimbo.Engine.Tweens;
 
 namespace Nimbo.Engine.Tests.Tweens;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Tests.TestSupport;
+using Nimbo.Engine.Tweens;
 
 namespace Nimbo.Engine.Tests.Tweens;
 

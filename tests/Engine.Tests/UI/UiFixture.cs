@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.UI;
 
 namespace Nimbo.Engine.Tests.UI;

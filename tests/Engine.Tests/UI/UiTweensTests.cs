@@ -1,4 +1,6 @@
 using System.Numerics;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Tweens;
 using Nimbo.Engine.UI;
 
 namespace Nimbo.Engine.Tests.UI;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Nimbo.Engine;
+using Nimbo.Engine.Input;
 using Nimbo.TestSupport;
 using NimboLane.App;
 using NimboLane.Autoplay;

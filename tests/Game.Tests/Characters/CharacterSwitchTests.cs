@@ -1,6 +1,7 @@
 using System.Numerics;
-using Nimbo.Engine;
 using Nimbo.Engine.Animation;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
 using NimboLane.Characters;
 using NimboLane.Tests.TestSupport;

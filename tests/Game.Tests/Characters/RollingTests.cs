@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Physics;
 using NimboLane.Tests.TestSupport;
 
 namespace NimboLane.Tests.Characters;

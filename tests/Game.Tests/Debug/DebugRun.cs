@@ -1,5 +1,5 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Panel;
 using NimboLane.Debug;
 using NimboLane.Tests.TestSupport;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.UI;
 using NimboLane.Characters;

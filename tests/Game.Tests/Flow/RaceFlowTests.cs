@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Physics;
 using NimboLane.Characters;
 using NimboLane.Flow;
 using NimboLane.Tests.TestSupport;

@@ -1,6 +1,7 @@
 using System.Text;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Panel;
 using Nimbo.Engine.Platform;
 using Nimbo.Engine.UI;
 using Nimbo.TestSupport;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nimbo.Engine;
 using NimboLane.Level;
 
 namespace NimboLane.Tests.Level;

@@ -1,6 +1,14 @@
 using System.Text.Json;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Input;
+using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Panel;
+using Nimbo.Engine.Physics;
+using Nimbo.Engine.Routines;
+using Nimbo.Engine.Scenes;
+using Nimbo.Engine.Splines;
+using Nimbo.Engine.Tweens;
 using NimboLane.App;
 using QEV.Kit.EventKit.Demo;
 using QEV.PrototypeTemplate;

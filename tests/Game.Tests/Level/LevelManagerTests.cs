@@ -1,7 +1,7 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using NimboLane.Characters;
-using NimboLane.Level;
 
 namespace NimboLane.Tests.Level;
 

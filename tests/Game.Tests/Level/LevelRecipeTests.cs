@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using NimboLane.Level;
 
 namespace NimboLane.Tests.Level;

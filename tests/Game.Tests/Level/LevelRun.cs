@@ -1,6 +1,6 @@
 using System.Numerics;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using Nimbo.TestSupport;
 using NimboLane.App;

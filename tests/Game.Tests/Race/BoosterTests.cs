@@ -1,6 +1,7 @@
 using System.Numerics;
-using Nimbo.Engine;
 using Nimbo.Engine.Animation;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Rendering;
 using NimboLane.Race;
 using NimboLane.Tests.TestSupport;

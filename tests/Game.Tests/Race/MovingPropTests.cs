@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using NimboLane.Race;
 using NimboLane.Tests.TestSupport;
 

@@ -1,6 +1,7 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.Platform;
 using Nimbo.TestSupport;
 using NimboLane.App;

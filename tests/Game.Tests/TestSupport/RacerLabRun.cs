@@ -1,7 +1,8 @@
 using System.Numerics;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Physics;
 using Nimbo.TestSupport;
 using NimboLane.App;
 using NimboLane.Characters;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.Kit.BaseKit.Async;
 using QEV.Kit.BaseKit.Tests.TestSupport;
 

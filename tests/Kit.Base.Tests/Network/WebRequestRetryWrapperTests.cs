@@ -1,8 +1,8 @@
 using System.Collections;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.TestSupport;
 using QEV.Kit.BaseKit.Network;
 using QEV.Kit.BaseKit.Tests.TestSupport;
-using Nimbo.TestSupport;
 
 namespace QEV.Kit.BaseKit.Tests.Network;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 using Nimbo.TestSupport;
 using QEV.Kit.BaseKit;

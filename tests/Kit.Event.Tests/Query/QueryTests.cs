@@ -1,5 +1,5 @@
-using QEV.Kit.EventKit.Tests.TestSupport;
 using Nimbo.TestSupport;
+using QEV.Kit.EventKit.Tests.TestSupport;
 
 namespace QEV.Kit.EventKit.Tests.Query;
 
@@ -41,7 +41,7 @@ public sealed class QueryTests : IDisposable
         Assert.False(result.IsSuccess);
         Assert.Equal("No answer (TimeOut)", result.ErrorString);
         Assert.Equal(0, result.ResponseCode);
-        Assert.Equal(30f, Nimbo.Engine.Time.GameTime, 0.05f);
+        Assert.Equal(30f, Nimbo.Engine.Core.Time.GameTime, 0.05f);
         // The client's side of the second try's connection closes: the server stops holding it.
         Assert.True(SpinWait.SpinUntil(() => server.Hanging == 0, TimeSpan.FromSeconds(5)), "the last try was left running");
     }

@@ -1,10 +1,10 @@
 using System.Text;
 using System.Text.Json;
 using Nimbo.Engine.Platform;
+using Nimbo.TestSupport;
 using QEV.Kit.BaseKit;
 using QEV.Kit.EventKit.Sdk;
 using QEV.Kit.EventKit.Tests.TestSupport;
-using Nimbo.TestSupport;
 
 namespace QEV.Kit.EventKit.Tests.Sender;
 
@@ -37,7 +37,7 @@ public sealed class EventSenderTests : IDisposable
             sender.SendEvent("race", value);
             _engine.Host.RunFrames(12);
         }
-        var fifthAt = Nimbo.Engine.Time.GameTime - 0.2f;
+        var fifthAt = Nimbo.Engine.Core.Time.GameTime - 0.2f;
 
         Assert.Equal(fifthAt + EventSender.SendJobDebounceTime, _engine.RunUntilSent(2), 1e-3f);
         var received = Single();

@@ -1,8 +1,8 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.TestSupport;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.EventKit.Sessions;
 using QEV.Kit.EventKit.Tests.TestSupport;
-using Nimbo.TestSupport;
 
 namespace QEV.Kit.EventKit.Tests.Sessions;
 

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 
 namespace QEV.PrototypeTemplate.Tests.Ambient;

@@ -1,5 +1,6 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 
 namespace QEV.PrototypeTemplate.Tests.Ambient;

@@ -1,6 +1,6 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 
 namespace QEV.PrototypeTemplate.Tests.Ambient;

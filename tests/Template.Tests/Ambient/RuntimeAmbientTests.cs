@@ -1,5 +1,7 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
+using Nimbo.Engine.Scenes;
 
 namespace QEV.PrototypeTemplate.Tests.Ambient;
 

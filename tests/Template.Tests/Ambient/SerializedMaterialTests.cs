@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 
 namespace QEV.PrototypeTemplate.Tests.Ambient;

@@ -1,5 +1,6 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.UI;
 using QEV.PrototypeTemplate.Demo;

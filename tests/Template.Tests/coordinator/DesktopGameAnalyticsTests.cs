@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Nimbo.Engine;
 using Nimbo.Engine.Platform;
 using QEV.PrototypeTemplate.Coordinator.Analytics;
 using QEV.PrototypeTemplate.Tests.Services;

@@ -1,9 +1,8 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.MarketDistributions;
 using QEV.Kit.BaseKit.Utils;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Coordinator;
 

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json;
 using QEV.Kit.EventKit.Json;
 using QEV.PrototypeTemplate.Coordinator.Analytics;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Coordinator;
 

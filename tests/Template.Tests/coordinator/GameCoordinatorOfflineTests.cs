@@ -1,7 +1,6 @@
 using QEV.Kit.BaseKit.Utils;
 using QEV.Kit.EventKit;
 using QEV.PrototypeTemplate.Coordinator.Analytics;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Coordinator;
 

@@ -1,9 +1,8 @@
 using System.Text.Json;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using QEV.PrototypeTemplate.Tests.Input;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Coordinator;
 

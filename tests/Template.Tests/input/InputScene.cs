@@ -1,6 +1,7 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.Platform;
 using Nimbo.Engine.UI;
 

@@ -1,6 +1,5 @@
-using System.Numerics;
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
 

@@ -1,4 +1,3 @@
-using Nimbo.Engine;
 using Nimbo.Engine.UI;
 using QEV.PrototypeTemplate.Services.Counters;
 using static QEV.PrototypeTemplate.WindowVisibilityStatus;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.UI;
 using Xunit.Abstractions;

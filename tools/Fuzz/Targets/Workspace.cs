@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 
 namespace NimboLane.Fuzz.Targets;

@@ -1,4 +1,5 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using QEV.Kit.BaseKit;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.BaseKit.Utils;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.Kit.BaseKit.Utils;
 using QEV.PrototypeTemplate.Services.Data;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.PrototypeTemplate.Input.Controllers;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Input;
 
 namespace QEV.PrototypeTemplate.Input.Controllers;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.PrototypeTemplate.Input.Controllers;
 
 namespace QEV.PrototypeTemplate.Input.Examples;

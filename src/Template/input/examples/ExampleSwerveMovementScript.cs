@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.PrototypeTemplate.Input.Controllers;
 
 namespace QEV.PrototypeTemplate.Input.Examples;

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Utils;
 using QEV.PrototypeTemplate.Services.Logging;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.Platform;
 
 namespace QEV.PrototypeTemplate.Services.Haptics;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Utils;
 

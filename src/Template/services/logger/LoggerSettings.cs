@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Mathematics;
 using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.PrototypeTemplate.Services.Logging;

@@ -1,5 +1,5 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Content;
+using Nimbo.Engine.Core;
 using QEV.PrototypeTemplate.Services.Data;
 
 namespace QEV.PrototypeTemplate.Services.Perks;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Routines;
 using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.PrototypeTemplate.Services.Pools;

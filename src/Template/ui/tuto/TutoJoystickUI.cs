@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Routines;
 using Nimbo.Engine.UI;
 
 namespace QEV.PrototypeTemplate;

@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 
 namespace QEV.PrototypeTemplate;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.UI;
-using Color = Nimbo.Engine.Color;
+using Color = Nimbo.Engine.Mathematics.Color;
 
 namespace QEV.PrototypeTemplate;
 

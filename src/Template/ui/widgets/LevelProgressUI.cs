@@ -1,5 +1,5 @@
 using System.Globalization;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.UI;
 using QEV.Kit.BaseKit.Utils;
 using QEV.PrototypeTemplate.Services.Counters;

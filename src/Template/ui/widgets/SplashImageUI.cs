@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using Nimbo.Engine.UI;
 
 /// <summary>The full-screen image of the transition window and its two alphas on a 0 to 255 scale.</summary>

@@ -1,4 +1,5 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Tweens;
 using Nimbo.Engine.UI;
 using QEV.Kit.BaseKit.Utils;
 using QEV.PrototypeTemplate.Services.Counters;

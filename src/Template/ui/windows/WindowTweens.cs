@@ -1,4 +1,4 @@
-using Nimbo.Engine;
+using Nimbo.Engine.Tweens;
 
 namespace QEV.PrototypeTemplate;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using QEV.PrototypeTemplate.Input.Controllers;
 
 namespace QEV.PrototypeTemplate.Tests.Input.Controllers;

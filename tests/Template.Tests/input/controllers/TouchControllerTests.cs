@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Input;
 using QEV.Kit.BaseKit.Utils;
 using QEV.PrototypeTemplate.Input.Controllers;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.PrototypeTemplate.Input.Examples;
 
 namespace QEV.PrototypeTemplate.Tests.Input.Examples;

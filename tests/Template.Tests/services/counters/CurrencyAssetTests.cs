@@ -1,6 +1,5 @@
 using QEV.PrototypeTemplate.Services.Counters;
 using QEV.PrototypeTemplate.Services.Data;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Counters;
 

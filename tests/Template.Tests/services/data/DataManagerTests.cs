@@ -1,6 +1,5 @@
 using Nimbo.Engine.Platform;
 using QEV.PrototypeTemplate.Services.Data;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Data;
 

@@ -1,7 +1,6 @@
 using Nimbo.Engine.Platform;
 using QEV.Kit.BaseKit.Devices;
 using QEV.PrototypeTemplate.Services.Haptics;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Haptics;
 

@@ -1,5 +1,5 @@
-using Nimbo.Engine;
 using Nimbo.Engine.Hosts;
+using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Platform;
 using QEV.PrototypeTemplate.Services.Logging;
 

@@ -1,7 +1,6 @@
 using Nimbo.Engine.Content;
 using QEV.PrototypeTemplate.Services.Data;
 using QEV.PrototypeTemplate.Services.Perks;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Perks;
 

@@ -1,6 +1,5 @@
 using QEV.PrototypeTemplate.Services.Data;
 using QEV.PrototypeTemplate.Services.Perks;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Perks;
 

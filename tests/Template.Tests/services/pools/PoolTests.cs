@@ -1,7 +1,6 @@
 using System.Numerics;
-using Nimbo.Engine;
+using Nimbo.Engine.Core;
 using QEV.PrototypeTemplate.Services.Pools;
-using QEV.PrototypeTemplate.Tests.Services.Logging;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Pools;
 

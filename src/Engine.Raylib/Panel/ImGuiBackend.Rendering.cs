@@ -1,7 +1,7 @@
 using ImGuiNET;
 using Raylib_cs;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 internal sealed unsafe partial class ImGuiBackend
 {

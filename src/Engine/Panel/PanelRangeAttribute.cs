@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>The bounds of a number property: the developer panel shows it as a slider and keeps what it writes inside them.</summary>
 [AttributeUsage(AttributeTargets.Property, Inherited = true)]

@@ -1,15 +1,16 @@
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Panel;
 using Nimbo.Engine.Platform;
 using Nimbo.Engine.Tests.TestSupport;
-using Panel = Nimbo.Engine.DevPanel;
 
-namespace Nimbo.Engine.Tests.DevPanel;
+namespace Nimbo.Engine.Tests.Panel;
 
 public sealed class DevPanelRegistryTests
 {
     private readonly EngineContext _engine = TestEngine.Create();
     private readonly SampleOptions _options = new();
 
-    private Panel Panel => _engine.Panel;
+    private DevPanel Panel => _engine.Panel;
 
     [Fact]
     public void PublicNumbersBoolsStringsAndParameterlessMethodsAreShownByCategoryInTheOrderWritten()

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Reflection;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// A public int, float, bool or string property of an options container. The panel reads it

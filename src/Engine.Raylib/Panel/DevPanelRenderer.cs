@@ -1,7 +1,8 @@
+using Nimbo.Engine.Core;
 using Raylib_cs;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// Draws an engine's developer panel in the window, after the scene and the UI: the corner

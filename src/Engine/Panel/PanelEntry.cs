@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>One member of an options container as the developer panel shows it: a property or a button.</summary>
 public abstract class PanelEntry

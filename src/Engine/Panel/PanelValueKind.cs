@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>The property types the developer panel shows.</summary>
 public enum PanelValueKind

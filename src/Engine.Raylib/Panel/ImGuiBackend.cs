@@ -3,7 +3,7 @@ using ImGuiNET;
 using Nimbo.Engine.UI;
 using Raylib_cs;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// One ImGui context drawn with Raylib: the font atlas as a texture, input from the window, and

@@ -1,6 +1,7 @@
 using System.Reflection;
+using Nimbo.Engine.Core;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>A public parameterless method of an options container, shown as a button.</summary>
 public sealed class PanelButton : PanelEntry

@@ -2,7 +2,7 @@ using System.Numerics;
 using ImGuiNET;
 using Raylib_cs;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 internal sealed partial class ImGuiBackend
 {

@@ -1,4 +1,6 @@
-namespace Nimbo.Engine.Tests.DevPanel;
+using Nimbo.Engine.Panel;
+
+namespace Nimbo.Engine.Tests.Panel;
 
 /// <summary>Options of which some apply only to a scene with a player, as a game's tuning does.</summary>
 internal sealed class SceneOptions

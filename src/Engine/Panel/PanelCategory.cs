@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>A heading of the developer panel and the members of one container under it, in the panel's order.</summary>
 public sealed class PanelCategory

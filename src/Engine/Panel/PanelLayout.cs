@@ -1,6 +1,6 @@
 using Nimbo.Engine.UI;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// Where the developer panel and its corner button sit on a screen, in pixels from the lower left

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// The amount by which the developer panel's step buttons change a number property, and the lowest

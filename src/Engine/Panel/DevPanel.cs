@@ -1,4 +1,6 @@
-namespace Nimbo.Engine;
+using Nimbo.Engine.Core;
+
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// The developer panel of one engine: a registry of options containers and whether the panel is

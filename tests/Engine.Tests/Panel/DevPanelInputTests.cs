@@ -1,8 +1,9 @@
 using System.Numerics;
 using Nimbo.Engine.Hosts;
-using Panel = Nimbo.Engine.DevPanel;
+using Nimbo.Engine.Input;
+using Nimbo.Engine.Panel;
 
-namespace Nimbo.Engine.Tests.DevPanel;
+namespace Nimbo.Engine.Tests.Panel;
 
 /// <summary>The panel's keys, its corner button and the pointer kept from the game, through the headless host's loop.</summary>
 public sealed class DevPanelInputTests : IDisposable
@@ -13,7 +14,7 @@ public sealed class DevPanelInputTests : IDisposable
 
     public DevPanelInputTests() => _ = _host.Context.Panel;
 
-    private Panel Panel => _host.Context.Panel;
+    private DevPanel Panel => _host.Context.Panel;
     private ScriptedInputSource Script => _host.Input;
     private InputState Input => _host.Context.Input;
     private Vector2 OnButton => Panel.Layout.Button.Center;

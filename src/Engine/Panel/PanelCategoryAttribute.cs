@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// Puts a property or button of an options container under a heading of the developer panel.

@@ -1,6 +1,7 @@
+using Nimbo.Engine.Input;
 using Nimbo.Engine.UI;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 public sealed partial class DevPanel : IInputOverlay
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ImGuiNET;
 
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// The panel's window in ImGui: each container's categories as collapsing headers, buttons the

@@ -1,4 +1,4 @@
-namespace Nimbo.Engine;
+namespace Nimbo.Engine.Panel;
 
 /// <summary>
 /// Shows a property or button of an options container only while the container's bool property or

@@ -1,6 +1,7 @@
 using System.ComponentModel;
+using Nimbo.Engine.Panel;
 
-namespace Nimbo.Engine.Tests.DevPanel;
+namespace Nimbo.Engine.Tests.Panel;
 
 /// <summary>An options container with one member of every kind the panel shows, and some it must leave out.</summary>
 internal sealed class SampleOptions : INotifyPropertyChanged
