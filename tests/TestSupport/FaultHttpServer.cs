@@ -20,7 +20,7 @@ public sealed class FaultHttpServer : IDisposable
     private readonly Func<ReceivedRequest, ServerFault> _plan;
     private readonly CancellationTokenSource _stop = new();
     private int _connections;
-    private int _hanging;
+    private readonly ConcurrentDictionary<TcpClient, byte> _hung = new();
     private long _longBodyBytes;
 
     /// <param name="plan">Chooses what happens to each request; it may be called from several threads at once.</param>
@@ -50,7 +50,11 @@ public sealed class FaultHttpServer : IDisposable
     public bool CloseConnections { get; set; }
 
     /// <summary>Requests held unanswered right now, whose clients have not given up yet.</summary>
-    public int Hanging => Volatile.Read(ref _hanging);
+    /// <remarks>
+    /// Asked of the sockets themselves: the hang's own read learns of the client's close only when the
+    /// thread pool gets to it, and a stale count would let a test's pacing skip the answer to the retry.
+    /// </remarks>
+    public int Hanging => _hung.Keys.Count(StillHeld);
 
     /// <summary>Body bytes of long and endless answers that the client's side of the connection took.</summary>
     public long LongBodyBytesSent => Interlocked.Read(ref _longBodyBytes);
@@ -136,7 +140,7 @@ public sealed class FaultHttpServer : IDisposable
                 await WriteLongBody(stream, long.MaxValue, chunked: true);
                 return true;
             default:
-                Interlocked.Increment(ref _hanging);
+                _hung[client] = 0;
                 try
                 {
                     // Held until the client gives up (its read sees the close) or the server stops.
@@ -146,9 +150,22 @@ public sealed class FaultHttpServer : IDisposable
                 }
                 finally
                 {
-                    Interlocked.Decrement(ref _hanging);
+                    _hung.TryRemove(client, out _);
                 }
                 return false;
+        }
+    }
+
+    // A closed connection reads as readable with nothing to read.
+    private static bool StillHeld(TcpClient client)
+    {
+        try
+        {
+            return !(client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0);
+        }
+        catch (ObjectDisposedException)
+        {
+            return false;
         }
     }
 
