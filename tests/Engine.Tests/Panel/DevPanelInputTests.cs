@@ -64,6 +64,7 @@ public sealed class DevPanelInputTests : IDisposable
         Frame();
         Assert.False(Panel.IsOpen);
         Script.ReleaseKey(Key.Space);
+        Frame();
         Script.TapKey(Key.Space);
         Assert.True(Frame().GetKey(Key.Space).Pressed, "the game has its keys again once the panel is closed");
     }
