@@ -25,6 +25,7 @@ internal static class HelpGuide
         // The option list above ends with a blank line of its own.
         text.AppendLine("How to play:");
         Paragraph(text, "Click or tap to jump. Hold the button while high above the floor to glide, and drag sideways to steer.");
+        Paragraph(text, "Keys: Space or Up jumps and, held, glides; Left/Right or A/D steer; P or Escape pauses a race, as does leaving the window; Enter presses the open window's button. A gamepad's A, left stick and Start do the same.");
         Paragraph(text, "In a development build F1 or ` opens and closes the developer panel, as does the small button in the upper left corner; --panel opens it at start.");
         Paragraph(text, "--autoplay lets a bot play race after race through the pointer (--autoplay passive only presses to start); headless, each race end prints a race_end line, the same for the same --seed and --frames.");
         Paragraph(text, "Escape is the game's back key: it does not close the window. To quit, close the window or press Ctrl+C; the game still saves.");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Nimbo.Engine.Hosts;
 using Xunit.Abstractions;
@@ -33,7 +32,7 @@ public sealed class DevPanelClickTests
     public void ClicksAndTypingOnThePanelReachItsButtonsStepsAndFieldsAndNeverTheGame()
     {
         GameSceneWindow.RequireDisplay();
-        Skip.If(Xdo("version") is null, "xdotool is not installed (apt-get install xdotool) to press the window's mouse");
+        Xdotool.Require();
         var directory = Path.Combine(Path.GetTempPath(), "nimbo-panel-click-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -44,13 +43,8 @@ public sealed class DevPanelClickTests
                 panel.Register(options);
                 panel.Open();
                 Frames();
-                // Other test processes open windows on the same display, centred: this one goes to the left edge,
-                // where the places pressed stay clear of any centred window narrower than 760 pixels.
-                Raylib_cs.Raylib.SetWindowPosition(0, 0);
-                Frames();
-                _window = Xdo("search", "--all", "--pid", Environment.ProcessId.ToString(), "--name", WindowHost.Title)?.Split('\n')[0]
-                          ?? throw new InvalidOperationException("The window is not on the X server");
-                Xdo("windowraise", _window);
+                // The places pressed stay clear of any centred window narrower than 760 pixels.
+                _window = Xdotool.TakeWindow(_host);
 
                 Click(WinGame);
                 Click(CoinsPlus);
@@ -100,12 +94,12 @@ public sealed class DevPanelClickTests
     /// Keys go to the window holding the X input focus, and other test processes open windows on the
     /// same display: each key step first takes the focus back to this window.
     /// </summary>
-    private void Focus() => Xdo("windowfocus", _window);
+    private void Focus() => Xdotool.Run("windowfocus", _window);
 
     /// <summary>One xdotool command, then frames for the window to read it, noting what of the pointer and typing the game saw.</summary>
     private void Step(params string[] command)
     {
-        if (Xdo(command) is null) throw new InvalidOperationException($"xdotool {string.Join(' ', command)} failed");
+        Xdotool.Do(command);
         for (var i = 0; i < FramesPerStep; i++)
         {
             Frames();
@@ -117,20 +111,4 @@ public sealed class DevPanelClickTests
     }
 
     private void Frames() => _host.RunFrames(1);
-
-    /// <summary>What xdotool printed, or null when it could not run or failed.</summary>
-    private static string? Xdo(params string[] arguments)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? output.Trim() : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-    }
 }

@@ -17,6 +17,7 @@ public sealed partial class NamespaceFolderTests
         ["flow"] = "NimboLane.Flow",
         ["lab"] = "NimboLane.Lab",
         ["level"] = "NimboLane.Level",
+        ["pause"] = "NimboLane.Pause",
         ["race"] = "NimboLane.Race",
     };
 

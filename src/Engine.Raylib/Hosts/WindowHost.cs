@@ -32,7 +32,7 @@ public sealed class WindowHost : EngineHost
     {
         _screenshotPath = screenshotPath is null ? null : Path.GetFullPath(screenshotPath);
         _renderer = new SceneRenderer(Context.Log);
-        AttachInput(new RaylibInputSource());
+        AttachInput(new RaylibInputSource(Context.Log));
     }
 
     public override void Dispose()

@@ -10,7 +10,7 @@ namespace Nimbo.Engine.Input;
 public sealed class DrivenPointerSource : IInputSource
 {
     private IInputSource? _device;
-    private ScriptedButton _pointer;
+    private readonly ScriptedButton _pointer = new();
     private Vector2 _position;
     private bool _held;
 
@@ -22,7 +22,7 @@ public sealed class DrivenPointerSource : IInputSource
 
     public void MoveTo(Vector2 pixels) => _position = pixels;
 
-    /// <summary>Presses the pointer at the next poll; it must be up (release it a frame before pressing again).</summary>
+    /// <summary>Presses the pointer at the next poll; it must be up. A release and a press given together reach two frames.</summary>
     public void Press()
     {
         _pointer.Press("The driven pointer");

@@ -10,8 +10,10 @@ namespace Nimbo.Engine.Input;
 public sealed class InputFrame
 {
     internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
 
     private readonly ButtonState[] _keys = new ButtonState[KeyCount];
+    private readonly ButtonState[] _gamepadButtons = new ButtonState[GamepadButtonCount];
     private readonly List<TouchContact> _contacts = new();
 
     public Vector2 MousePosition { get; set; }
@@ -25,6 +27,12 @@ public sealed class InputFrame
     /// <summary>Screen density in dots per inch.</summary>
     public float Dpi { get; set; }
 
+    /// <summary>The first gamepad's left stick, each axis from −1 to 1, x to the right and y up; zero without a pad.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; a source that knows no focus leaves it true.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Live contacts, in the order the source lists them.</summary>
     public IReadOnlyList<TouchContact> Contacts => _contacts;
 
@@ -33,6 +41,10 @@ public sealed class InputFrame
     public ButtonState GetKey(Key key) => _keys[(int)key];
 
     public void SetKey(Key key, ButtonState state) => _keys[(int)key] = state;
+
+    public ButtonState GetGamepadButton(GamepadButton button) => _gamepadButtons[(int)button];
+
+    public void SetGamepadButton(GamepadButton button, ButtonState state) => _gamepadButtons[(int)button] = state;
 
     public void AddContact(TouchContact contact)
     {
@@ -54,6 +66,9 @@ public sealed class InputFrame
         MousePosition = Vector2.Zero;
         MouseButton = default;
         Array.Clear(_keys);
+        Array.Clear(_gamepadButtons);
+        GamepadStick = Vector2.Zero;
+        HasFocus = true;
         _contacts.Clear();
         Typed.Clear();
     }

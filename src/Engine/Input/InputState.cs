@@ -11,6 +11,7 @@ public sealed class InputState
 {
     private readonly InputFrame _frame = new();
     private readonly ButtonState[] _keys = new ButtonState[InputFrame.KeyCount];
+    private readonly ButtonState[] _gamepadButtons = new ButtonState[InputFrame.GamepadButtonCount];
     private List<Touch> _touches = new();
     private List<Touch> _previousTouches = new();
     private readonly List<Touch> _unswallowedTouches = new();
@@ -45,12 +46,20 @@ public sealed class InputState
     /// <summary>Screen density in dots per inch.</summary>
     public float ScreenDpi { get; private set; }
 
+    /// <summary>The first gamepad's left stick, each axis from −1 to 1, x to the right and y up; zero without a pad.</summary>
+    public Vector2 GamepadStick { get; private set; }
+
+    /// <summary>Whether the window has the keyboard focus (always, headless, unless the script takes it away).</summary>
+    public bool HasFocus { get; private set; } = true;
+
     /// <summary>Whether an overlay (the developer panel) took the pointer in this frame.</summary>
     public bool IsPointerSwallowed { get; private set; }
 
     public Touch GetTouch(int index) => _shownTouches[index];
 
     public ButtonState GetKey(Key key) => _keys[(int)key];
+
+    public ButtonState GetGamepadButton(GamepadButton button) => _gamepadButtons[(int)button];
 
     /// <summary>
     /// Keeps the pointer from the game for this frame: the pointer and the mouse button read as up
@@ -100,6 +109,9 @@ public sealed class InputState
         ScreenDpi = _frame.Dpi;
         MouseButton = _frame.MouseButton;
         for (var i = 0; i < _keys.Length; i++) _keys[i] = _frame.GetKey((Key)i);
+        for (var i = 0; i < _gamepadButtons.Length; i++) _gamepadButtons[i] = _frame.GetGamepadButton((GamepadButton)i);
+        GamepadStick = _frame.GamepadStick;
+        HasFocus = _frame.HasFocus;
         TypedCharacters = _frame.Typed.Length == 0 ? string.Empty : _frame.Typed.ToString();
         UpdateTouches();
         UpdatePointer();

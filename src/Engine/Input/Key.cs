@@ -1,6 +1,9 @@
 namespace Nimbo.Engine.Input;
 
-/// <summary>The keyboard keys the game reads: arrows for steering, a few for menus and text fields, and the developer panel's.</summary>
+/// <summary>
+/// The keyboard keys the game reads: arrows and A/D for steering, Space to jump, P and Escape to
+/// pause, a few for windows and text fields, and the developer panel's.
+/// </summary>
 public enum Key
 {
     LeftArrow,
@@ -15,4 +18,7 @@ public enum Key
 
     /// <summary>The key left of 1 on US layouts: ` and ~.</summary>
     Backquote,
+    A,
+    D,
+    P,
 }

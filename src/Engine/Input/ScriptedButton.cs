@@ -1,31 +1,24 @@
 namespace Nimbo.Engine.Input;
 
-/// <summary>A scripted button: presses and releases collect until the next poll hands them out as one frame's edges.</summary>
-internal struct ScriptedButton
+/// <summary>
+/// A scripted button: presses and releases collect until polls hand them out, in order, as the
+/// frames' edges; a script that presses a held button or releases one that is up is refused.
+/// </summary>
+internal sealed class ScriptedButton
 {
-    private bool _held;
-    private bool _pressed;
-    private bool _released;
+    private readonly ButtonEventQueue _events = new();
 
     public void Press(string what)
     {
-        if (_held) throw new InvalidOperationException($"{what} is already held");
-        _held = true;
-        _pressed = true;
+        if (_events.IsDown) throw new InvalidOperationException($"{what} is already held");
+        _events.Add(down: true);
     }
 
     public void Release(string what)
     {
-        if (!_held) throw new InvalidOperationException($"{what} is not held");
-        _held = false;
-        _released = true;
+        if (!_events.IsDown) throw new InvalidOperationException($"{what} is not held");
+        _events.Add(down: false);
     }
 
-    public ButtonState Take()
-    {
-        var state = new ButtonState(_held, _pressed, _released);
-        _pressed = false;
-        _released = false;
-        return state;
-    }
+    public ButtonState Take() => _events.Take();
 }

@@ -4,18 +4,20 @@ using System.Text;
 namespace Nimbo.Engine.Input;
 
 /// <summary>
-/// Input written by a test or a headless run. Everything scripted between two frames arrives
-/// together in the next frame, so a press and a release scripted before one frame form a tap
-/// within it. Positions are in pixels from the bottom-left corner, y up.
+/// Input written by a test or a headless run. What is scripted between two frames arrives in the
+/// next frame, so a press and a release scripted before one frame form a tap within it, as a click
+/// shorter than a frame does in the window; more presses and releases than one frame can hold
+/// follow in the next frames, in order. Positions are in pixels from the bottom-left corner, y up.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     private const string PointerName = "The pointer";
 
-    private readonly ScriptedButton[] _keys = new ScriptedButton[InputFrame.KeyCount];
+    private readonly ScriptedButton[] _keys = NewButtons(InputFrame.KeyCount);
+    private readonly ScriptedButton[] _gamepadButtons = NewButtons(InputFrame.GamepadButtonCount);
     private readonly List<ScriptedTouch> _touches = new();
     private readonly StringBuilder _typed = new();
-    private ScriptedButton _pointer;
+    private readonly ScriptedButton _pointer = new();
     private int _screenWidth;
     private int _screenHeight;
     private float _dpi;
@@ -27,6 +29,12 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>Where the mouse is; it stays there until moved.</summary>
     public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The first gamepad's left stick, each axis from −1 to 1; it stays until set again.</summary>
+    public Vector2 GamepadStick { get; set; }
+
+    /// <summary>Whether the window has the focus; set false to play the player switching to another window.</summary>
+    public bool HasFocus { get; set; } = true;
 
     public void SetScreen(int width, int height, float dpi = 96f)
     {
@@ -59,6 +67,10 @@ public sealed class ScriptedInputSource : IInputSource
         ReleaseKey(key);
     }
 
+    public void PressGamepadButton(GamepadButton button) => _gamepadButtons[(int)button].Press("Gamepad " + button);
+
+    public void ReleaseGamepadButton(GamepadButton button) => _gamepadButtons[(int)button].Release("Gamepad " + button);
+
     /// <summary>Characters for text fields, delivered in the next frame.</summary>
     public void Type(string text) => _typed.Append(text ?? throw new ArgumentNullException(nameof(text)));
 
@@ -85,6 +97,9 @@ public sealed class ScriptedInputSource : IInputSource
         frame.MousePosition = PointerPosition;
         frame.MouseButton = _pointer.Take();
         for (var i = 0; i < _keys.Length; i++) frame.SetKey((Key)i, _keys[i].Take());
+        for (var i = 0; i < _gamepadButtons.Length; i++) frame.SetGamepadButton((GamepadButton)i, _gamepadButtons[i].Take());
+        frame.GamepadStick = GamepadStick;
+        frame.HasFocus = HasFocus;
         frame.Typed.Append(_typed);
         _typed.Clear();
         PollTouches(frame);
@@ -103,6 +118,13 @@ public sealed class ScriptedInputSource : IInputSource
             if (touch.Reported && (touch.Lifted || touch.Canceled)) _touches.RemoveAt(i);
             else touch.Reported = true;
         }
+    }
+
+    private static ScriptedButton[] NewButtons(int count)
+    {
+        var buttons = new ScriptedButton[count];
+        for (var i = 0; i < count; i++) buttons[i] = new ScriptedButton();
+        return buttons;
     }
 
     private ScriptedTouch Live(int fingerId)

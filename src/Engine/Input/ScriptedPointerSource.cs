@@ -10,7 +10,7 @@ public sealed class ScriptedPointerSource : IInputSource
 {
     private readonly IInputSource _device;
     private readonly PointerScript _script;
-    private ScriptedButton _pointer;
+    private readonly ScriptedButton _pointer = new();
     private Vector2 _position;
     private int _frame;
     private int _next;

@@ -9,7 +9,9 @@ namespace Nimbo.Engine.UI;
 /// under the pointer (highest canvas sort order first, then later in the hierarchy) and the control
 /// on that graphic's object or above it; only that control, and only while interactable, is
 /// hovered, pressed and clicked, so a panel or a blocking group on top swallows the pointer. A
-/// click is a release over the control that took the press. The over-UI questions are answered
+/// click is a release over the control that took the press. Enter, or the gamepad's south button,
+/// clicks the primary button of the top window (<see cref="UiSystem.SubmitTarget"/>) unless a text
+/// field is being edited. The over-UI questions are answered
 /// from the current input whenever asked, so they do not depend on the order of per-frame callbacks.
 /// </summary>
 public sealed class UiEventSystem : Component
@@ -70,6 +72,9 @@ public sealed class UiEventSystem : Component
             Release();
             if (pressed is not null && pressed == usable && pressed.IsInteractable) pressed.Click();
         }
+        var input = Input;
+        if ((input.GetKey(Key.Enter).Pressed || input.GetGamepadButton(GamepadButton.South).Pressed) && Engine.Ui.Focused is null)
+            Engine.Ui.SubmitTarget()?.Click();
     }
 
     private void Hover(UiSelectable? control)

@@ -80,6 +80,23 @@ internal sealed class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// The button a key's submit clicks: the first interactable button, in hierarchy order, of the
+    /// top-most canvas that shows one (the open window's primary button); none when no canvas does.
+    /// </summary>
+    public UiButton? SubmitTarget()
+    {
+        var list = DrawList();
+        Canvas? top = null;
+        for (var i = list.Count - 1; i >= 0 && top is null; i--)
+            if (ButtonOf(list[i]) is not null) top = list[i].GetComponentInParent<Canvas>();
+        for (var i = 0; top is not null && i < list.Count; i++)
+            if (ButtonOf(list[i]) is { } button && list[i].GetComponentInParent<Canvas>() == top) return button;
+        return null;
+    }
+
+    private static UiButton? ButtonOf(UiGraphic graphic) => graphic.GetComponentInParent<UiSelectable>() as UiButton is { IsInteractable: true } button ? button : null;
+
     private void OrderShownCanvases(List<Canvas> into)
     {
         into.Clear();

@@ -13,6 +13,9 @@ public sealed class ControllerData : DataAsset
 
     public float SwerveSensitivity;
 
+    /// <summary>Steering keys (or the stick) held over, in screen widths a second: they swerve as a drag that fast would, under the same sensitivity.</summary>
+    public float KeySwerveSpeed;
+
     /// <summary>Authored for a cooldown between landing and the next jump; every press while grounded jumps.</summary>
     public float JumpCooldown;
 
@@ -20,5 +23,6 @@ public sealed class ControllerData : DataAsset
     {
         if (WorldXLimit <= 0f) throw new InvalidDataException("WorldXLimit must be above 0");
         if (SwerveSmooth < 0f) throw new InvalidDataException("SwerveSmooth must not be negative");
+        if (KeySwerveSpeed < 0f) throw new InvalidDataException("KeySwerveSpeed must not be negative");
     }
 }

@@ -4,6 +4,8 @@ using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Physics;
 using NimboLane.Flow;
 using NimboLane.Race;
+using Nimbo.Engine.Input;
+using QEV.PrototypeTemplate.Input;
 using QEV.PrototypeTemplate.Services.Haptics;
 
 namespace NimboLane.Characters;
@@ -26,6 +28,7 @@ public sealed class PlayerController : Component
     private float _velocityX;
     private bool _firstInput;
     private bool _isInput;
+    private bool _steeringByKeys;
     // The pointer's press began while input was allowed: only such a press may steer, glide or fold.
     private bool _pressAccepted;
     private Vector3 _lastFloorPosition;
@@ -90,7 +93,7 @@ public sealed class PlayerController : Component
     protected override void Update()
     {
         HandleInput();
-        _currentPositionX = _isInput
+        _currentPositionX = _isInput || _steeringByKeys
             ? MathUtil.SmoothDamp(_currentPositionX, _desiredPosX, ref _velocityX, _controllerData.SwerveSmooth, Time.DeltaTime)
             : _character.Transform.Position.X;
     }
@@ -103,16 +106,31 @@ public sealed class PlayerController : Component
         GameGraph.CameraManager.ChangeFOV(CalculateFOVRatio());
     }
 
+    // Space, Up and the gamepad's A press and hold as the pointer does; the steering keys swerve as a drag.
     private void HandleInput()
     {
-        if (!CanInput) return;
+        if (!CanInput)
+        {
+            _steeringByKeys = false;
+            return;
+        }
         var input = Engine.Input;
         var pointer = input.Pointer;
+        var press = pointer.Or(InputWrapper.PressKeys);
         var pointerX = input.PointerPosition.X;
-        if (pointer.Pressed) Press(pointerX);
-        if (!_pressAccepted) return;
-        if (pointer.Held) Hold(pointerX, input.ScreenWidth);
-        if (pointer.Released) Release();
+        if (press.Pressed) Press(pointerX);
+        if (_pressAccepted)
+        {
+            if (press.Held) Hold(pointer, pointerX, input.ScreenWidth);
+            if (press.Released) Release();
+        }
+        SteerByKeys(InputWrapper.KeySwerve(_controllerData.KeySwerveSpeed));
+    }
+
+    /// <summary>Ends a press the player can no longer finish (the game paused under it), as a release would.</summary>
+    public void CancelPress()
+    {
+        if (_pressAccepted) Release();
     }
 
     private void Press(float pointerX)
@@ -133,17 +151,35 @@ public sealed class PlayerController : Component
         _isInput = true;
     }
 
-    private void Hold(float pointerX, int screenWidth)
+    private void Hold(ButtonState pointer, float pointerX, int screenWidth)
     {
         if (!_character.CharacterMovement.CheckGlider() && _character.CharacterState != CharacterState.Glider)
         {
             _character.SwitchToGlider();
             GameGraph.CameraManager.ActivateAirCamera();
         }
+        // Only the pointer's own hold drags: a mouse moved while a key holds the press does not steer.
+        if (!pointer.Held) return;
+        if (pointer.Pressed) _lastInputPositionX = pointerX;
         _deltaInputX = pointerX - _lastInputPositionX;
         _lastInputPositionX = pointerX;
+        if (_isInput) Swerve(_deltaInputX / screenWidth);
+    }
+
+    private void SteerByKeys(float swerve)
+    {
+        var steering = _firstInput && swerve != 0f;
+        // Like a new drag, steering by keys starts from where the racer is.
+        if (steering && !_isInput && !_steeringByKeys) _desiredPosX = _currentPositionX;
+        _steeringByKeys = steering;
+        if (steering) Swerve(swerve);
+    }
+
+    /// <summary>Moves the lateral target by a swerve, a fraction of the screen's width, at the sensitivity of the racer's shape.</summary>
+    private void Swerve(float swerve)
+    {
         var limit = _controllerData.WorldXLimit;
-        _desiredPosX = Math.Clamp(_desiredPosX + SteerSensitivity * (_deltaInputX / screenWidth * limit), -limit, limit);
+        _desiredPosX = Math.Clamp(_desiredPosX + SteerSensitivity * (swerve * limit), -limit, limit);
     }
 
     private void Release()

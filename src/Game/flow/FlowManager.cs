@@ -33,6 +33,9 @@ public sealed class FlowManager : Component
     /// <summary>The player's place when the race ended, 0 for first, counting the racers that finished or were still ahead; −1 until it ends.</summary>
     public int PlayerPlacing => _playerPlacing;
 
+    /// <summary>A race runs: the first press came and it has not ended.</summary>
+    public bool IsRacing => _racing;
+
     protected override void Start() => Init();
 
     // A player who fell off the track can never finish, and one stuck against an obstacle may never:
@@ -105,6 +108,9 @@ public sealed class FlowManager : Component
     }
 
     public void LoseScreenClosed() => ResetGame();
+
+    /// <summary>The player quit the race from the pause window: back to the start line of the same level.</summary>
+    public void QuitRace() => ResetGame();
 
     private void Init()
     {

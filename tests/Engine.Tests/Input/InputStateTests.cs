@@ -33,7 +33,14 @@ public sealed class InputStateTests : IDisposable
             (Script.TapPointer, new(Held: false, Pressed: true, Released: true)),
             (() => { }, new(Held: false, Pressed: false, Released: false)),
             (Script.PressPointer, new(Held: true, Pressed: true, Released: false)),
-            (() => { Script.ReleasePointer(); Script.PressPointer(); }, new(Held: true, Pressed: true, Released: true)),
+            // A release and a new press before one frame: the release now, the press in the next frame.
+            (() => { Script.ReleasePointer(); Script.PressPointer(); }, new(Held: false, Pressed: false, Released: true)),
+            (() => { }, new(Held: true, Pressed: true, Released: false)),
+            (Script.ReleasePointer, new(Held: false, Pressed: false, Released: true)),
+            // Two taps before one frame: one in it, the other in the next, none lost.
+            (() => { Script.TapPointer(); Script.TapPointer(); }, new(Held: false, Pressed: true, Released: true)),
+            (() => { }, new(Held: false, Pressed: true, Released: true)),
+            (() => { }, new(Held: false, Pressed: false, Released: false)),
         };
         for (var frame = 0; frame < script.Length; frame++)
         {
@@ -43,6 +50,8 @@ public sealed class InputStateTests : IDisposable
 
         Script.MovePointer(100f, 200f);
         Assert.Equal(new Vector2(100f, 200f), Frame().PointerPosition);
+        Assert.Throws<InvalidOperationException>(Script.ReleasePointer);
+        Script.PressPointer();
         Assert.Throws<InvalidOperationException>(Script.PressPointer);
     }
 
@@ -107,5 +116,48 @@ public sealed class InputStateTests : IDisposable
         Assert.Equal(default, next.GetKey(Key.Escape));
         Assert.Equal(string.Empty, next.TypedCharacters);
         Assert.Equal((1080, 1920, 480f), (next.ScreenWidth, next.ScreenHeight, next.ScreenDpi));
+    }
+
+    [Fact]
+    public void TheGamepadAndTheWindowFocusComeThroughTheFrame()
+    {
+        var first = Frame();
+        Assert.Equal((true, Vector2.Zero, default(ButtonState)), (first.HasFocus, first.GamepadStick, first.GetGamepadButton(GamepadButton.South)));
+
+        Script.PressGamepadButton(GamepadButton.South);
+        Script.GamepadStick = new Vector2(-0.5f, 0.25f);
+        Script.HasFocus = false;
+        var pressed = Frame();
+        Assert.Equal(new ButtonState(Held: true, Pressed: true, Released: false), pressed.GetGamepadButton(GamepadButton.South));
+        Assert.Equal(default, pressed.GetGamepadButton(GamepadButton.Start));
+        Assert.Equal((false, new Vector2(-0.5f, 0.25f)), (pressed.HasFocus, pressed.GamepadStick));
+
+        Script.ReleaseGamepadButton(GamepadButton.South);
+        Assert.True(Frame().GetGamepadButton(GamepadButton.South).Released);
+        Assert.Throws<InvalidOperationException>(() => Script.ReleaseGamepadButton(GamepadButton.South));
+    }
+
+    /// <summary>Two buttons as one (a key and the pointer): a press when the first goes down, a release when the last comes up.</summary>
+    [Theory]
+    [InlineData("tap", "up", "tap")]
+    [InlineData("press", "up", "press")]
+    [InlineData("press", "held", "held")]
+    [InlineData("release", "held", "held")]
+    [InlineData("release", "press", "held")]
+    [InlineData("release", "up", "release")]
+    [InlineData("tap", "held", "held")]
+    [InlineData("up", "up", "up")]
+    public void TwoButtonsReadAsOneOnlyPressAndReleaseAtTheEdgesOfTheirJointHold(string first, string second, string joined)
+    {
+        var states = new Dictionary<string, ButtonState>
+        {
+            ["up"] = default,
+            ["press"] = new(Held: true, Pressed: true, Released: false),
+            ["held"] = new(Held: true, Pressed: false, Released: false),
+            ["release"] = new(Held: false, Pressed: false, Released: true),
+            ["tap"] = new(Held: false, Pressed: true, Released: true),
+        };
+        Assert.Equal(states[joined], states[first].Or(states[second]));
+        Assert.Equal(states[joined], states[second].Or(states[first]));
     }
 }

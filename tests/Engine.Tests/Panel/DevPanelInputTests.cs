@@ -30,7 +30,7 @@ public sealed class DevPanelInputTests : IDisposable
     }
 
     [Fact]
-    public void TheButtonSitsInTheUpperLeftCornerAndThePanelBelowItBothGrowingWithTheDensity()
+    public void TheButtonSitsInTheUpperLeftCornerScalingWithTheWindowAndThePanelBelowItGrowingWithTheDensity()
     {
         var layout = PanelLayout.For(540, 960, 96f);
         Assert.Equal((new Vector2(8f, 912f), new Vector2(40f, 40f)), (layout.Button.Min, layout.Button.Size));
@@ -39,7 +39,15 @@ public sealed class DevPanelInputTests : IDisposable
         var dense = PanelLayout.For(1080, 1920, 192f);
         Assert.Equal((2f, new Vector2(80f, 80f), 840f), (dense.Scale, dense.Button.Size, dense.Panel.Width));
         var small = PanelLayout.For(200, 300, 96f);
-        Assert.Equal((184f, 236f, 8f), (small.Panel.Width, small.Panel.Height, small.Panel.Min.Y));
+        Assert.Equal((16f, 184f, 8f), (small.Button.Width, small.Panel.Width, small.Panel.Min.Y));
+
+        // Like the canvases: twice the reference's geometric mean, twice the button; a tiny window keeps a pressable one.
+        foreach (var (width, height, dpi, side) in new[] { (3840, 2160, 96f, 160f), (100, 100, 96f, 16f), (100, 100, 192f, 32f), (1080, 1920, 96f, 80f) })
+        {
+            var button = PanelLayout.For(width, height, dpi).Button;
+            Assert.True(MathF.Abs(button.Width - side) < 0.01f && button.Height == button.Width, $"{width}x{height} at {dpi} dpi: {button.Size}");
+            Assert.Equal(height, button.Max.Y + button.Min.X, 0.01f);
+        }
     }
 
     [Fact]
@@ -64,6 +72,7 @@ public sealed class DevPanelInputTests : IDisposable
         Frame();
         Assert.False(Panel.IsOpen);
         Script.ReleaseKey(Key.Space);
+        Frame();
         Script.TapKey(Key.Space);
         Assert.True(Frame().GetKey(Key.Space).Pressed, "the game has its keys again once the panel is closed");
     }

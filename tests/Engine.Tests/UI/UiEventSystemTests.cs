@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Input;
 using Nimbo.Engine.UI;
 
 namespace Nimbo.Engine.Tests.UI;
@@ -145,5 +146,39 @@ public sealed class UiEventSystemTests
         Assert.Same(panel, Hit());
         ui.Canvas.GameObject.SetActive(false);
         Assert.Same(top, Hit());
+    }
+
+    [Fact]
+    public void EnterAndTheGamepadsSouthButtonClickTheFirstButtonOfTheTopWindowButNotWhileAFieldIsEdited()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        UiFixture.Button("behind", ui.Canvas, Vector2.Zero, new Vector2(300f, 300f), clicks);
+        var window = UiFixture.NewCanvas("window", sortOrder: 10);
+        var primary = UiFixture.Button("resume", window, new Vector2(0f, 200f), new Vector2(300f, 100f), clicks);
+        UiFixture.Button("quit", window, new Vector2(0f, -200f), new Vector2(300f, 100f), clicks);
+
+        void Submit(Action press)
+        {
+            press();
+            ui.Host.RunFrames(1);
+        }
+
+        Submit(() => ui.Input.TapKey(Key.Enter));
+        Submit(() => ui.Input.PressGamepadButton(GamepadButton.South));
+        Submit(() => ui.Input.ReleaseGamepadButton(GamepadButton.South));
+        Assert.Equal(new[] { "resume", "resume" }, clicks);
+
+        // A window's button that refuses input hands the key to the next one of that window.
+        primary.Interactable = false;
+        Submit(() => ui.Input.TapKey(Key.Enter));
+        window.Enabled = false;
+        Submit(() => ui.Input.TapKey(Key.Enter));
+        Assert.Equal(new[] { "resume", "resume", "quit", "behind" }, clicks);
+
+        var field = UiFixture.Rect("field", ui.Canvas, new Vector2(0f, 500f), new Vector2(300f, 100f)).GameObject.AddComponent<UiInputField>();
+        ui.Host.Context.Ui.Focused = field;
+        Submit(() => ui.Input.TapKey(Key.Enter));
+        Assert.Equal(4, clicks.Count);
     }
 }
