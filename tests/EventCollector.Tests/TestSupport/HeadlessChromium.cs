@@ -40,6 +40,9 @@ internal static class HeadlessChromium
                     "--user-data-dir=" + profile, "--window-size=1280,860", "--virtual-time-budget=5000", action, page.ToString(),
                 },
             };
+            // Headless needs no display; kept from the tests' virtual one, it leaves that to the window tests.
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
             using var process = Process.Start(start)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var error = process.StandardError.ReadToEndAsync();
