@@ -91,11 +91,12 @@ public sealed class AppCommandLine
 
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
     private readonly Option<bool> _panel = new("--panel") { Description = "Open the developer panel at start (F1 or ` toggles it)" };
-    // A development build unless told otherwise, as test builds of the game are; `--development false` plays as a release build.
+    // The profile this build was compiled for unless told otherwise; a bare `--development` means true.
     private readonly Option<bool> _development = new("--development")
     {
-        Description = "Development build profile (true unless given false)",
-        DefaultValueFactory = _ => true,
+        Description = $"Development build profile, true or false (this build: {BuildConfiguration.ProfileName})",
+        HelpName = "true|false",
+        DefaultValueFactory = _ => BuildConfiguration.IsDevelopment,
     };
     private readonly Option<string?> _contentDirectory = new("--content-dir") { Hidden = true };
     private readonly Option<bool> _startupTimes = new("--startup-times") { Hidden = true };

@@ -43,8 +43,8 @@ public sealed record AppSettings
     /// <summary>Open the developer panel at start, as for screenshots of it.</summary>
     public bool Panel { get; init; }
 
-    /// <summary>Build profile: a development build (developer panel, verbose logs).</summary>
-    public bool Development { get; init; } = true;
+    /// <summary>Build profile: a development build (developer panel, verbose logs); by default as the build was compiled.</summary>
+    public bool Development { get; init; } = BuildConfiguration.IsDevelopment;
 
     /// <summary>The content folder; null uses <c>NIMBO_CONTENT_DIR</c>, else <c>content/</c> next to the executable.</summary>
     public string? ContentDirectory { get; init; }

@@ -16,6 +16,19 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], "event-collector.db", null, null)]
+    [InlineData(new[] { "--out", "runs/today.jsonl" }, "runs/today.db", null, null)]
+    [InlineData(new[] { "--db", "all.sqlite", "--app-key", "nimbo_lane" }, "all.sqlite", "nimbo_lane", null)]
+    [InlineData(new[] { "--installation=3f6c", "--app-key", "cubes" }, "event-collector.db", "cubes", "3f6c")]
+    public void TheDatabaseLiesBesideTheRecordUnlessChosenAndTheFilterIsRead(string[] args, string database, string? appKey, string? installation)
+    {
+        var options = CollectorOptions.Parse(args);
+
+        Assert.Equal(database, options.DatabasePath);
+        Assert.Equal(new EventFilter(appKey, installation), options.Filter);
+    }
+
+    [Theory]
     [InlineData("error: --port 'abc' is not a whole number", "--port", "abc")]
     [InlineData("error: --port 65536 is out of range: a port is 1 to 65535, or 0 for any free one", "--port", "65536")]
     [InlineData("error: --port 99999999999 is out of range: a port is 1 to 65535, or 0 for any free one", "--port", "99999999999")]
@@ -24,6 +37,9 @@ public sealed class CommandLineTests
     [InlineData("error: --status needs a value", "--status")]
     [InlineData("error: --port needs a value", "--port", "--out", "x")]
     [InlineData("error: --out needs a file name", "--out=")]
+    [InlineData("error: --db needs a file name", "--db=")]
+    [InlineData("error: --app-key needs a value without control characters", "--app-key=")]
+    [InlineData("error: --installation needs a value without control characters", "--installation", "a\u001bb")]
     [InlineData("error: --port is given twice", "--port", "1", "--port", "2")]
     [InlineData("error: unknown option --verbose (--help lists the options)", "--verbose")]
     [InlineData("error: unexpected argument 'serve' (--help lists the options)", "serve")]
@@ -49,6 +65,27 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public async Task AFileThatIsNoDatabaseIsABadCommandLineAndKeptAsItWas()
+    {
+        var folder = Directory.CreateTempSubdirectory("nimbo-collector-").FullName;
+        try
+        {
+            var notes = Path.Combine(folder, "notes.txt");
+            File.WriteAllText(notes, "not a database, but a file of some length that SQLite reads as its header and refuses");
+
+            var (code, _, error) = await Run(["--port", "0", "--out", Path.Combine(folder, "r.jsonl"), "--db", notes]);
+
+            Assert.Equal(CollectorApp.BadCommandLine, code);
+            Assert.StartsWith($"error: --db {notes} cannot be opened as a database: ", error, StringComparison.Ordinal);
+            Assert.Equal("not a database, but a file of some length that SQLite reads as its header and refuses", File.ReadAllText(notes));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task ATakenPortGivesOneErrorLineAndExitCode1()
     {
         using var taken = new TcpListener(IPAddress.Loopback, 0);
@@ -66,6 +103,7 @@ public sealed class CommandLineTests
         finally
         {
             File.Delete(record);
+            File.Delete(Path.ChangeExtension(record, ".db"));
         }
     }
 
@@ -77,16 +115,17 @@ public sealed class CommandLineTests
         var output = new StringWriter();
         try
         {
-            var run = CollectorApp.RunAsync(["--port", "0", "--out", record, "--status", "503"], output, TextWriter.Null, stop.Token);
+            var run = CollectorApp.RunAsync(["--port", "0", "--out", record, "--status", "503", "--app-key", "cubes"], output, TextWriter.Null, stop.Token);
             Assert.True(SpinWait.SpinUntil(() => output.ToString().Contains("Ctrl+C stops.", StringComparison.Ordinal), TimeSpan.FromSeconds(10)), output.ToString());
             stop.Cancel();
 
             Assert.Equal(CollectorApp.Stopped, await run);
-            Assert.Matches(@"^Event collector on http://127\.0\.0\.1:\d+: POST /ev and POST /ping; recording to .+; answering every request 503 \(--status\)\. Ctrl\+C stops\.\r?\nEvent collector stopped\.\r?\n$", output.ToString());
+            Assert.Matches(@"^Event collector on http://127\.0\.0\.1:(\d+): POST /ev and POST /ping; recording to .+ and .+\.db; answering every request 503 \(--status\); printing only app_key cubes\. The page: http://127\.0\.0\.1:\1/\. Ctrl\+C stops\.\r?\nEvent collector stopped\.\r?\n$", output.ToString());
         }
         finally
         {
             File.Delete(record);
+            File.Delete(Path.ChangeExtension(record, ".db"));
         }
     }
 
@@ -97,7 +136,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(CollectorApp.Stopped, code);
         Assert.Empty(error);
-        Assert.All(["--port N", "--out FILE", "--status N", "Exit codes"], word => Assert.Contains(word, output, StringComparison.Ordinal));
+        Assert.All(["--port N", "--out FILE", "--db FILE", "--app-key KEY", "--installation ID", "--status N", "Exit codes"], word => Assert.Contains(word, output, StringComparison.Ordinal));
     }
 
     private static async Task<(int Code, string Output, string Error)> Run(string[] args)

@@ -1,4 +1,7 @@
 namespace NimboLane.EventCollector;
 
-/// <summary>What the collector shows of one accepted event.</summary>
-internal sealed record BatchEvent(string Type, string InstallationId, string Value);
+/// <summary>What the collector shows and keeps of one accepted event.</summary>
+internal sealed record BatchEvent(string Type, string InstallationId, string Value)
+{
+    public GameValue Game { get; } = GameValue.Parse(Value);
+}

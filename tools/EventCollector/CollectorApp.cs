@@ -39,10 +39,22 @@ public static class CollectorApp
             return BadCommandLine;
         }
 
+        EventStore store;
+        try
+        {
+            store = EventStore.Open(options.DatabasePath);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            recorder.Dispose();
+            error.WriteLine($"error: --db {options.DatabasePath} cannot be opened as a database: {e.Message}");
+            return BadCommandLine;
+        }
+
         CollectorServer server;
         try
         {
-            server = await CollectorServer.StartAsync(options, recorder, output);
+            server = await CollectorServer.StartAsync(options, recorder, store, output);
         }
         catch (IOException e)
         {
@@ -53,7 +65,8 @@ public static class CollectorApp
         await using (server)
         {
             var fault = options.FaultStatus is { } status ? $"; answering every request {status} (--status)" : "";
-            output.WriteLine($"Event collector on {server.Url.GetLeftPart(UriPartial.Authority)}: POST {CollectorEndpoints.EventsPath} and POST {CollectorEndpoints.PingPath}; recording to {server.RecordPath}{fault}. Ctrl+C stops.");
+            var shown = options.Filter == EventFilter.All ? "" : $"; printing only {Describe(options.Filter)}";
+            output.WriteLine($"Event collector on {server.Url.GetLeftPart(UriPartial.Authority)}: POST {CollectorEndpoints.EventsPath} and POST {CollectorEndpoints.PingPath}; recording to {server.RecordPath} and {server.DatabasePath}{fault}{shown}. The page: {server.PageUrl}. Ctrl+C stops.");
             using var stopped = CancellationTokenSource.CreateLinkedTokenSource(stop);
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -68,4 +81,7 @@ public static class CollectorApp
         }
         return Stopped;
     }
+
+    private static string Describe(EventFilter filter)
+        => string.Join(" and ", new[] { filter.AppKey is { } key ? $"app_key {key}" : null, filter.InstallationId is { } id ? $"installation {id}" : null }.OfType<string>());
 }

@@ -5,10 +5,13 @@ namespace NimboLane.EventCollector;
 
 /// <summary>
 /// The backend's side of the event kit: judges each request, answers it (or answers the fault
-/// status for everything), prints what it took and records every request.
+/// status for everything), prints what it took of the filter's events and records every request.
 /// </summary>
-internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter output, int? faultStatus, long maxBodyBytes)
+internal sealed class CollectorEndpoints(RequestRecorder recorder, EventStore store, TextWriter output, CollectorOptions options, long maxBodyBytes)
 {
+    private readonly int? _faultStatus = options.FaultStatus;
+    private readonly EventFilter _filter = options.Filter;
+
     public const string EventsPath = "/ev";
     public const string PingPath = "/ping";
 
@@ -19,7 +22,7 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
     public Task HandleOther(HttpContext context) => Handle(context, null);
 
     /// <summary>Answers one request; a null judge means no endpoint has the path.</summary>
-    private async Task Handle(HttpContext context, Func<ArrivedRequest, IHeaderDictionary, Verdict>? judge)
+    private async Task Handle(HttpContext context, Func<ArrivedRequest, IHeaderDictionary, EventFilter, Verdict>? judge)
     {
         var request = context.Request;
         var (body, tooLarge) = await ReadBody(request);
@@ -45,13 +48,15 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         {
             verdict = tooLarge
                 ? Verdict.Refuse(StatusCodes.Status413PayloadTooLarge, [$"the body is larger than {maxBodyBytes} bytes"])
-                : Judge(judge, arrived, request.Headers);
+                : Judge(judge, arrived, request.Headers, _filter);
         }
 
-        var status = faultStatus ?? verdict.Status;
-        var answer = faultStatus is { } fault ? $"fault mode: every request is answered {fault}" : verdict.Answer;
+        var status = _faultStatus ?? verdict.Status;
+        var answer = _faultStatus is { } fault ? $"fault mode: every request is answered {fault}" : verdict.Answer;
         // Recorded before the answer leaves, so a client that has its answer finds the request in the file.
         recorder.Record(arrived, status, answer, verdict.Faults);
+        // A failing backend took none of the events: the game sends them again.
+        store.Record(arrived, status, answer, verdict.Faults, _faultStatus is null ? verdict.Events : []);
         Print(arrived, verdict, status);
         context.Response.StatusCode = status;
         context.Response.ContentType = "text/plain; charset=utf-8";
@@ -59,11 +64,11 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
     }
 
     // A fault of the collector itself is answered and recorded like any other, not lost in a bare 500.
-    private static Verdict Judge(Func<ArrivedRequest, IHeaderDictionary, Verdict> judge, ArrivedRequest arrived, IHeaderDictionary headers)
+    private static Verdict Judge(Func<ArrivedRequest, IHeaderDictionary, EventFilter, Verdict> judge, ArrivedRequest arrived, IHeaderDictionary headers, EventFilter filter)
     {
         try
         {
-            return judge(arrived, headers);
+            return judge(arrived, headers, filter);
         }
         catch (Exception e)
         {
@@ -71,27 +76,28 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
         }
     }
 
-    private static Verdict JudgeBatch(ArrivedRequest arrived, IHeaderDictionary headers)
+    private static Verdict JudgeBatch(ArrivedRequest arrived, IHeaderDictionary headers, EventFilter filter)
     {
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.EventBatch, headers, faults);
         var events = BatchBody.Read(arrived.Body, faults);
         if (faults.Count > 0) return Verdict.Refuse(StatusCodes.Status400BadRequest, faults);
 
-        var lines = events!.Select(e => $"{ConsoleText.Escape(e.Type)}  installation_id={ConsoleText.Escape(e.InstallationId)}  value={ConsoleText.Escape(e.Value)}").ToArray();
+        var lines = events!.Where(e => filter.Matches(e.Game.AppKey, e.InstallationId)).Select(e => $"{ConsoleText.Escape(e.Type)}  installation_id={ConsoleText.Escape(e.InstallationId)}  value={ConsoleText.Escape(e.Value)}").ToArray();
         var count = events!.Count == 1 ? "1 event" : $"{events.Count} events";
-        return Verdict.Accept("accepted " + count, lines, count + (events.Count > 0 ? ": " + string.Join(", ", events.Select(e => ConsoleText.Escape(e.Type))) : ""));
+        return Verdict.Accept("accepted " + count, lines, count + (events.Count > 0 ? ": " + string.Join(", ", events.Select(e => ConsoleText.Escape(e.Type))) : "")) with { Events = events };
     }
 
-    private static Verdict JudgePing(ArrivedRequest arrived, IHeaderDictionary headers)
+    private static Verdict JudgePing(ArrivedRequest arrived, IHeaderDictionary headers, EventFilter filter)
     {
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.SessionPing, headers, faults);
         if (arrived.Body.Length > 0) faults.Add($"a ping carries no body, got {arrived.Body.Length} bytes");
         if (faults.Count > 0) return Verdict.Refuse(StatusCodes.Status400BadRequest, faults);
 
-        var line = $"ping  installation_id={ConsoleText.Escape(headers["X-Installation-Id"]!)}  {ConsoleText.Escape(headers["X-Device-Type"]!)} {ConsoleText.Escape(headers["X-App-Version"]!)}";
-        return Verdict.Accept("pong", [line], "ping");
+        var installation = headers["X-Installation-Id"].ToString();
+        var line = $"ping  installation_id={ConsoleText.Escape(installation)}  {ConsoleText.Escape(headers["X-Device-Type"]!)} {ConsoleText.Escape(headers["X-App-Version"]!)}";
+        return Verdict.Accept("pong", filter.MatchesPing(installation) ? [line] : [], "ping");
     }
 
     private static async Task<(byte[] Body, bool TooLarge)> ReadBody(HttpRequest request)
@@ -112,8 +118,8 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, TextWriter ou
     {
         var time = arrived.Time.ToLocalTime().ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         var what = $"{status} {ConsoleText.Escape(arrived.Method)} {ConsoleText.Escape(arrived.Path)}";
-        IEnumerable<string> lines = faultStatus is not null
-            ? [$"{what} (--status {faultStatus}): {(verdict.Accepted ? verdict.Summary : "would be " + verdict.Status + ": " + ConsoleText.Escape(verdict.Answer))}"]
+        IEnumerable<string> lines = _faultStatus is not null
+            ? [$"{what} (--status {_faultStatus}): {(verdict.Accepted ? verdict.Summary : "would be " + verdict.Status + ": " + ConsoleText.Escape(verdict.Answer))}"]
             : verdict.Accepted ? verdict.Lines : [$"{what}: {ConsoleText.Escape(verdict.Answer)}"];
         // One write per request, so lines of requests answered at the same time do not interleave.
         output.Write(string.Concat(lines.Select(line => $"{time}  {line}{Environment.NewLine}")));

@@ -11,8 +11,9 @@ using Microsoft.Extensions.Logging;
 namespace NimboLane.EventCollector;
 
 /// <summary>
-/// A running collector: a web server on 127.0.0.1 only, with the event and ping endpoints, writing
-/// to its record and its output. Stopping it closes the record.
+/// A running collector: a web server on 127.0.0.1 only, with the event and ping endpoints writing
+/// to its record, its database and its output, and the page that reads the database. Stopping it
+/// closes the record and the database.
 /// </summary>
 public sealed class CollectorServer : IAsyncDisposable
 {
@@ -21,12 +22,14 @@ public sealed class CollectorServer : IAsyncDisposable
 
     private readonly WebApplication _app;
     private readonly RequestRecorder _recorder;
+    private readonly EventStore _store;
     private bool _stopped;
 
-    private CollectorServer(WebApplication app, RequestRecorder recorder, Uri url)
+    private CollectorServer(WebApplication app, RequestRecorder recorder, EventStore store, Uri url)
     {
         _app = app;
         _recorder = recorder;
+        _store = store;
         Url = url;
     }
 
@@ -39,14 +42,20 @@ public sealed class CollectorServer : IAsyncDisposable
 
     public string RecordPath => _recorder.FullPath;
 
+    public string DatabasePath => _store.FullPath;
+
+    /// <summary>The designer's page.</summary>
+    public Uri PageUrl => new(Url, DashboardEndpoints.PagePath);
+
     /// <summary>
-    /// Starts listening; the server owns <paramref name="recorder"/> from here on, also when starting
-    /// fails (a taken port throws an <see cref="IOException"/>).
+    /// Starts listening; the server owns <paramref name="recorder"/> and <paramref name="store"/> from
+    /// here on, also when starting fails (a taken port throws an <see cref="IOException"/>).
     /// </summary>
-    public static async Task<CollectorServer> StartAsync(CollectorOptions options, RequestRecorder recorder, TextWriter output)
+    public static async Task<CollectorServer> StartAsync(CollectorOptions options, RequestRecorder recorder, EventStore store, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(recorder);
+        ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(output);
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         // The collector prints its own lines; the framework's logs would only bury them.
@@ -60,9 +69,12 @@ public sealed class CollectorServer : IAsyncDisposable
         });
 
         var app = builder.Build();
-        var endpoints = new CollectorEndpoints(recorder, TextWriter.Synchronized(output), options.FaultStatus, MaxBodyBytes);
+        var endpoints = new CollectorEndpoints(recorder, store, TextWriter.Synchronized(output), options, MaxBodyBytes);
+        var dashboard = new DashboardEndpoints(store, options.Filter);
         app.Map(CollectorEndpoints.EventsPath, endpoints.HandleEvents);
         app.Map(CollectorEndpoints.PingPath, endpoints.HandlePing);
+        app.MapGet(DashboardEndpoints.PagePath, dashboard.HandlePage);
+        app.MapGet(DashboardEndpoints.SummaryPath, dashboard.HandleSummary);
         app.MapFallback(endpoints.HandleOther);
         try
         {
@@ -72,14 +84,15 @@ public sealed class CollectorServer : IAsyncDisposable
         {
             await app.DisposeAsync();
             recorder.Dispose();
+            store.Dispose();
             throw;
         }
 
         var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.Single();
-        return new CollectorServer(app, recorder, new Uri(address));
+        return new CollectorServer(app, recorder, store, new Uri(address));
     }
 
-    /// <summary>Stops taking requests, lets those in progress finish, and closes the record.</summary>
+    /// <summary>Stops taking requests, lets those in progress finish, and closes the record and the database.</summary>
     public async Task StopAsync()
     {
         if (_stopped) return;
@@ -87,6 +100,7 @@ public sealed class CollectorServer : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         _recorder.Dispose();
+        _store.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync();

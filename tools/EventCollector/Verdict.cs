@@ -8,6 +8,9 @@ namespace NimboLane.EventCollector;
 /// </summary>
 internal sealed record Verdict(int Status, string Answer, IReadOnlyList<string> Faults, IReadOnlyList<string> Lines, string Summary)
 {
+    /// <summary>The events of an accepted batch, which the store keeps.</summary>
+    public IReadOnlyList<BatchEvent> Events { get; init; } = [];
+
     public bool Accepted => Faults.Count == 0;
 
     public static Verdict Accept(string answer, IReadOnlyList<string> lines, string summary) => new(StatusCodes.Status200OK, answer, [], lines, summary);

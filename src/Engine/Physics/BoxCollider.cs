@@ -5,7 +5,7 @@ using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Physics;
 
-/// <summary>A box of full extents <see cref="Size"/> around <see cref="Center"/>, turned and scaled with its object.</summary>
+/// <summary>A box of full extents <see cref="Size"/> around <see cref="CenteredCollider.Center"/>, turned and scaled with its object.</summary>
 public sealed class BoxCollider : CenteredCollider
 {
     [Serialized] private Vector3 _size = Vector3.One;

@@ -6,7 +6,7 @@ using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Physics;
 
-/// <summary>A sphere around <see cref="Center"/> (object space); the object's largest scale axis scales the radius.</summary>
+/// <summary>A sphere around <see cref="CenteredCollider.Center"/> (object space); the object's largest scale axis scales the radius.</summary>
 public sealed class SphereCollider : CenteredCollider
 {
     [Serialized, ValueRange(0, 1e6)] private float _radius = 0.5f;

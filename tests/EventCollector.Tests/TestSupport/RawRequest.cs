@@ -37,8 +37,8 @@ internal sealed record RawRequest(string Path, IReadOnlyList<KeyValuePair<string
         null);
 
     /// <summary>An event with the sender's fields, as the game builds them.</summary>
-    public static Event.Builder GameEvent(string type, string value) => new Event.Builder(type, value)
-        .Put("installation_id", InstallationId)
+    public static Event.Builder GameEvent(string type, string value, string installationId = InstallationId) => new Event.Builder(type, value)
+        .Put("installation_id", installationId)
         .Put("local_ts_millis", 1766630000123L)
         .Put("online", true)
         .Put("vendor_id", "android-vendor-id")

@@ -21,12 +21,12 @@ internal sealed class RunningCollector : IAsyncDisposable
     /// <summary>What the collector printed so far.</summary>
     public string Output => _output.ToString();
 
-    public static async Task<RunningCollector> StartAsync(int? faultStatus = null)
+    public static async Task<RunningCollector> StartAsync(int? faultStatus = null, EventFilter? filter = null)
     {
         var collector = new RunningCollector();
         Directory.CreateDirectory(collector._folder);
-        var options = new CollectorOptions(0, collector.RecordPath, faultStatus);
-        collector._server = await CollectorServer.StartAsync(options, RequestRecorder.Open(options.OutPath), collector._output);
+        var options = new CollectorOptions(0, collector.RecordPath, faultStatus) { Filter = filter ?? EventFilter.All };
+        collector._server = await CollectorServer.StartAsync(options, RequestRecorder.Open(options.OutPath), EventStore.Open(options.DatabasePath), collector._output);
         return collector;
     }
 
