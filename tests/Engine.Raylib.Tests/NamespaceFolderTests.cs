@@ -18,6 +18,7 @@ public sealed partial class NamespaceFolderTests
         ["lab"] = "NimboLane.Lab",
         ["level"] = "NimboLane.Level",
         ["race"] = "NimboLane.Race",
+        ["sound"] = "NimboLane.Sound",
     };
 
     [Theory]

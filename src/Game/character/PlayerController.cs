@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Physics;
+using Nimbo.Engine.UI;
 using NimboLane.Flow;
 using NimboLane.Race;
 using QEV.PrototypeTemplate.Services.Haptics;
@@ -109,7 +110,8 @@ public sealed class PlayerController : Component
         var input = Engine.Input;
         var pointer = input.Pointer;
         var pointerX = input.PointerPosition.X;
-        if (pointer.Pressed) Press(pointerX);
+        // A press on a button (the sound menu) is the button's, not a jump.
+        if (pointer.Pressed && UiEventSystem.Current?.IsPointerOverControl() != true) Press(pointerX);
         if (!_pressAccepted) return;
         if (pointer.Held) Hold(pointerX, input.ScreenWidth);
         if (pointer.Released) Release();
