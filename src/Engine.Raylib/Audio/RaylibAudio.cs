@@ -1,3 +1,4 @@
+using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Platform;
 using Raylib_cs;
 
@@ -21,9 +22,13 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Opens the default device; null, after one line in <paramref name="log"/>, when there is none.</summary>
     public static RaylibAudio? TryOpen(PlatformLog log)
     {
+        // Raylib's and ALSA's own complaints about a missing device would say the same in many lines.
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(RaylibTraceLog.Level);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
-        log.Warning("No audio device: the game runs silent");
+        log.Information("No audio device: the game runs silent");
         return null;
     }
 
