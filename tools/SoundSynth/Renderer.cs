@@ -30,7 +30,7 @@ public sealed class Renderer
         {
             var layer = sound.Layers[i];
             var own = new double[mix.Length];
-            _synth.Add(own, layer, 0, sound.Seconds, 1, sound.Loop, $"{sound.Name}/{i}");
+            _synth.Add(own, layer, 0, sound.Seconds, 1, sound.Loop ? Placement.Loop : Placement.OneShot, $"{sound.Name}/{i}");
             if (sound.Loop) _synth.FilterLoop(own, layer);
             for (var n = 0; n < mix.Length; n++) mix[n] += own[n];
         }
@@ -54,7 +54,7 @@ public sealed class Renderer
                 var held = 1;
                 while (pattern[(step + held) % pattern.Length] == "-" && held < pattern.Length) held++;
                 var pitched = note == "X" ? instrument : instrument with { From = Frequency(note, music.Name), To = 0 };
-                _synth.Add(mix, pitched, step * stepSeconds, held * stepSeconds, track.Volume, loop: true, $"{music.Name}/{track.Instrument}/{step}");
+                _synth.Add(mix, pitched, step * stepSeconds, held * stepSeconds, track.Volume, Placement.Note, $"{music.Name}/{track.Instrument}/{step}");
             }
         }
         return mix;

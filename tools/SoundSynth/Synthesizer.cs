@@ -15,10 +15,12 @@ public sealed class Synthesizer
 
     public Synthesizer(int sampleRate) => _rate = sampleRate;
 
-    /// <summary>Adds <paramref name="layer"/> at <paramref name="start"/> seconds, <paramref name="length"/> seconds long unless the layer says.</summary>
-    public void Add(double[] buffer, Layer layer, double start, double length, double volume, bool loop, string seed)
+    /// <summary>Adds <paramref name="layer"/> at <paramref name="start"/> seconds, <paramref name="length"/> seconds long unless the layer says, placed as <paramref name="placement"/> says.</summary>
+    public void Add(double[] buffer, Layer layer, double start, double length, double volume, Placement placement, string seed)
     {
-        var sounding = layer.Length > 0 ? layer.Length : length;
+        // A delayed layer without a length of its own ends with the sound, not past it.
+        var sounding = layer.Length > 0 ? layer.Length : length - layer.Delay;
+        var loop = placement == Placement.Loop;
         var count = (int)Math.Round(sounding * _rate);
         var offset = (int)Math.Round((start + layer.Delay) * _rate);
         var noise = new Noise(seed);
@@ -42,7 +44,7 @@ public sealed class Synthesizer
         for (var n = 0; n < count; n++)
         {
             var at = offset + n;
-            if (loop) at %= buffer.Length;
+            if (placement != Placement.OneShot) at %= buffer.Length;
             else if (at >= buffer.Length) break;
             buffer[at] += samples[n];
         }
