@@ -1,8 +1,7 @@
 using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
-using QEV.PrototypeTemplate;
 
-namespace NimboLane.Sound;
+namespace QEV.PrototypeTemplate;
 
 /// <summary>Plays its clip on the interface bus each time the window on its object begins to open (the level window, the win and lose stingers).</summary>
 public sealed class WindowSound : Component
