@@ -8,7 +8,7 @@ namespace NimboLane.Sound;
 /// <summary>
 /// What a racer sounds like, from the racer it sits under: the roll while it rolls on the floor,
 /// its pitch and loudness following the speed; the wind while it glides; a jump, a landing as loud
-/// as the fall was high, the glider opening, a knock-out and the finish line. Enemies carry the
+/// as the fall was high, the glider opening and a knock-out. Enemies carry the
 /// same set, quieter (<see cref="_volume"/>), and fade with distance like every placed sound.
 /// </summary>
 public sealed class RacerSounds : Component
@@ -22,7 +22,6 @@ public sealed class RacerSounds : Component
     [Serialized] private SoundSource? _land = null;
     [Serialized] private SoundSource? _gliderOpen = null;
     [Serialized] private SoundSource? _knockOut = null;
-    [Serialized] private SoundSource? _line = null;
     [Serialized, ValueRange(0, 1)] private float _volume = 1f;
 
     private Character _character = null!;
@@ -50,7 +49,6 @@ public sealed class RacerSounds : Component
         if (state != _lastState)
         {
             if (state == CharacterState.Glider) _gliderOpen?.Play(_volume);
-            if (state == CharacterState.Dance) _line?.Play(_volume);
             _lastState = state;
         }
         var data = _character.CharacterData;

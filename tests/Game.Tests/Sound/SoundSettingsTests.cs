@@ -70,6 +70,23 @@ public sealed class SoundSettingsTests
         Assert.True(Volume(run, "music-race") > 0f);
     }
 
+    [Fact]
+    public void TheLevelWindowChimesAtEachStartAndCrossingTheLineFirstPlaysTheLineAndTheWinStinger()
+    {
+        using var run = GameRun.Start();
+        run.WaitForInput();
+        Assert.Equal(1, run.Host.Audio.Count("level-window"));
+        run.StartRace();
+
+        run.Cross(run.Racer);
+        run.Host.RunFrames(10);
+
+        Assert.Equal(1, run.Host.Audio.Count("line"));
+        var win = Assert.Single(run.Host.Audio.Played, p => p.Sound == "win");
+        Assert.Equal(AudioBus.Interface, win.Bus);
+        Assert.Equal(0, run.Host.Audio.Count("lose"));
+    }
+
     /// <summary>A sound file of the shipped content made wrong, and the one line the boot must give.</summary>
     public static TheoryData<string, byte[]?, string> BadSoundFiles => new()
     {
