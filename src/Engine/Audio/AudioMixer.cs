@@ -26,7 +26,7 @@ public sealed class AudioMixer
     private readonly GameClock _clock;
     private readonly RenderWorld _world;
     private readonly Voice[] _voices = new Voice[VoiceCapacity];
-    private readonly float[] _busVolumes = [1f, 1f, 1f];
+    private readonly float[] _busVolumes = Enumerable.Repeat(1f, BusCount).ToArray();
     private readonly bool[] _busMuted = new bool[BusCount];
     private IAudioBackend? _backend;
 
