@@ -89,6 +89,15 @@ public sealed class AppCommandLine
         Description = "Run the window on a clock of 1/60 s a frame, as a headless run does, so a seeded run is repeatable frame for frame",
     };
 
+    private readonly Option<bool> _mute = new("--mute") { Description = "Play no sound, whatever the player's sound settings say" };
+
+    private readonly Option<string?> _recordAudio = new("--record-audio")
+    {
+        Description = "Mix what plays into a WAV file, written when the run ends (headless only)",
+        HelpName = "FILE",
+        CustomParser = result => OptionValues.PathValue(result, "--record-audio"),
+    };
+
     private readonly Option<bool> _offline = new("--offline") { Description = "Treat the network as unreachable" };
     private readonly Option<bool> _panel = new("--panel") { Description = "Open the developer panel at start (F1 or ` toggles it)" };
     // The profile this build was compiled for unless told otherwise; a bare `--development` means true.
@@ -111,7 +120,7 @@ public sealed class AppCommandLine
         var environment = getEnvironmentVariable ?? Environment.GetEnvironmentVariable;
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
-            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _autoplay, _virtualClock, _offline, _panel, _development,
+            _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _autoplay, _virtualClock, _mute, _recordAudio, _offline, _panel, _development,
             _contentDirectory, _startupTimes,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
@@ -124,7 +133,11 @@ public sealed class AppCommandLine
                 if (result.GetResult(_scene) is { Implicit: false, Tokens: [{ Value: var scene }] } && SceneChoices.Contains(scene) && scene != SceneChoices[0])
                     result.AddError("--autoplay plays the race; it needs --scene game");
             }
-            if (!result.GetValue(_headless)) return;
+            if (!result.GetValue(_headless))
+            {
+                if (result.GetResult(_recordAudio) is not null) result.AddError("--record-audio mixes a headless run; it needs --headless");
+                return;
+            }
             // Given at all is enough: reading a bad value here would throw instead of reporting it.
             if (result.GetResult(_screenshot) is not null) result.AddError("--screenshot needs the window; it cannot be used with --headless");
             // A headless run has no frame cap to set: it runs flat out, or at the wall clock's pace with --realtime.
@@ -159,6 +172,8 @@ public sealed class AppCommandLine
         PointerScript = parse.GetValue(_pointer),
         VirtualClock = parse.GetValue(_virtualClock),
         Autoplay = parse.GetValue(_autoplay),
+        Mute = parse.GetValue(_mute),
+        AudioRecordingPath = parse.GetValue(_recordAudio),
         Offline = parse.GetValue(_offline),
         Panel = parse.GetValue(_panel),
         Development = parse.GetValue(_development),

@@ -37,6 +37,12 @@ public sealed record AppSettings
     /// <summary>The window's frames advance 1/60 s each, as headless ones do.</summary>
     public bool VirtualClock { get; init; }
 
+    /// <summary>Play no sound, whatever the player's settings.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>A headless run's mix of what played, written as a WAV file at its end; null records none.</summary>
+    public string? AudioRecordingPath { get; init; }
+
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
 
@@ -62,5 +68,6 @@ public sealed record AppSettings
         // Testers of a development build reach the panel with F1, ` or its corner button; --panel opens it for screenshots.
         Panel = Panel ? PanelStart.Open : Development ? PanelStart.Closed : PanelStart.None,
         Offline = Offline,
+        Mute = Mute,
     };
 }

@@ -22,4 +22,7 @@ public sealed record BootOptions
 
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Silence the mixer (<c>--mute</c>): voices are still kept, at no volume.</summary>
+    public bool Mute { get; init; }
 }

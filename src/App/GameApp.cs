@@ -89,6 +89,7 @@ public static class GameApp
             PointerScript = settings.PointerScript,
             VirtualClock = settings.VirtualClock,
             DrivenPointer = drivenPointer,
+            AudioRecordingPath = settings.AudioRecordingPath,
             Log = log,
         };
         using EngineHost host = settings.Headless

@@ -31,6 +31,7 @@ public static class GameBoot
         engine.MakeCurrent();
         BuildProfile.Current = BuildProfile.Default with { IsDevelopmentBuild = options.Development };
         engine.Network.Reachability.ForcedOffline = options.Offline;
+        engine.Audio.Muted = options.Mute;
         if (options.Panel != PanelStart.None)
         {
             var panel = engine.Panel;

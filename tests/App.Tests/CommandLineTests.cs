@@ -32,6 +32,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size '540by960' is not WIDTHxHEIGHT", "--headless", "--size", "540by960")]
     [InlineData("--scene 'nope' is not one of game, demo, event-kit, figure-lab, racer-lab, track-view", "--headless", "--scene", "nope")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
+    [InlineData("--record-audio mixes a headless run; it needs --headless", "--record-audio", "race.wav")]
     [InlineData("--max-fps 1001 is too large: the largest allowed is 1000", "--max-fps", "1001")]
     [InlineData("--max-fps -1 is too small: the smallest allowed is 0", "--max-fps", "-1")]
     [InlineData("--max-fps caps the window's frame rate; it cannot be used with --headless", "--headless", "--max-fps", "30")]

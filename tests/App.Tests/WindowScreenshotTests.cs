@@ -36,6 +36,41 @@ public sealed class WindowScreenshotTests
         }
     }
 
+    // A process of its own, so the sound libraries' writes to the real standard error are seen too;
+    // an empty home has no sound configuration, so a machine without a sound card has no device.
+    [Fact]
+    public async Task TheWindowStartsWithOrWithoutAnAudioDeviceAndSaysAtMostOneLineOfItOrThisPassesUntestedWithoutADisplay()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            _log.WriteLine("Not tested: no DISPLAY. Run under xvfb-run (as .ci/run does) to open the window.");
+            return;
+        }
+        var home = Directory.CreateTempSubdirectory("nimbo-home-").FullName;
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "NimboLane.App.dll"), "--frames", "30", "--size", "300x400", "--data-dir", Path.Combine(home, "data") },
+                RedirectStandardOutput = true, RedirectStandardError = true, Environment = { ["HOME"] = home },
+            };
+            using var process = System.Diagnostics.Process.Start(start)!;
+            var error = process.StandardError.ReadToEndAsync();
+            var output = await process.StandardOutput.ReadToEndAsync();
+            await process.WaitForExitAsync();
+
+            Assert.Equal(0, process.ExitCode);
+            var lines = (output + await error).Split('\n');
+            _log.WriteLine(string.Join('\n', lines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase))));
+            Assert.InRange(lines.Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.StartsWith("ALSA", StringComparison.Ordinal)), 0, 1);
+            Assert.DoesNotContain(lines, l => l.StartsWith("ALSA", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
     /// <summary>The display named, and the line that says why no window opens there.</summary>
     public static TheoryData<string?, string> NoDisplays => new()
     {

@@ -19,6 +19,7 @@ public sealed partial class NamespaceFolderTests
         ["level"] = "NimboLane.Level",
         ["pause"] = "NimboLane.Pause",
         ["race"] = "NimboLane.Race",
+        ["sound"] = "NimboLane.Sound",
     };
 
     [Theory]

@@ -10,9 +10,12 @@ namespace Nimbo.Engine.Hosts;
 /// </summary>
 internal static class RaylibTraceLog
 {
+    /// <summary>The least severe of Raylib's lines that are shown.</summary>
+    public const TraceLogLevel Level = TraceLogLevel.Warning;
+
     public static unsafe void Install()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(Level);
         Raylib.SetTraceLogCallback(&OnTraceLog);
     }
 

@@ -1,3 +1,4 @@
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Input;
 using Nimbo.Engine.Panel;
@@ -11,7 +12,8 @@ namespace Nimbo.Engine.Hosts;
 /// <see cref="Application.TargetFrameRate"/> frames per second (60 unless the game sets it, or
 /// <see cref="HostOptions.MaxFrameRate"/> over it; 0 uncapped). Each frame draws the 3D scene
 /// through the main camera, then the canvases, then the developer panel. The window opens with
-/// the first frame and closes on dispose. With a screenshot path, the last frame of the run is
+/// the first frame, with the audio
+/// device when there is one (silent otherwise), and closes on dispose. With a screenshot path, the last frame of the run is
 /// written there as a PNG.
 /// </summary>
 public sealed class WindowHost : EngineHost
@@ -24,6 +26,7 @@ public sealed class WindowHost : EngineHost
     private readonly DevPanelRenderer _panelRenderer = new();
     private readonly string? _screenshotPath;
     private Image? _lastFrame;
+    private RaylibAudio? _audio;
     private bool _open;
     private int _frameRate = -1;
 
@@ -43,6 +46,9 @@ public sealed class WindowHost : EngineHost
         _panelRenderer.Dispose();
         _uiRenderer.Dispose();
         _renderer.Dispose();
+        Context.Audio.Attach(null);
+        _audio?.Dispose();
+        _audio = null;
         if (_open) Raylib.CloseWindow();
         _open = false;
     }
@@ -107,6 +113,9 @@ public sealed class WindowHost : EngineHost
         _open = true;
         // Escape is a game key (back), not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Voices started before the window opened (the boot's first frame) were silent; the mixer picks up from here.
+        _audio = RaylibAudio.TryOpen(Context.Log);
+        Context.Audio.Attach(_audio);
     }
 
     private void KeepFrame()

@@ -5,7 +5,7 @@ public sealed partial class EngineContext
     /// <summary>
     /// Runs one frame: input → HTTP answers that arrived → pending first-frame callbacks → as many physics steps as game time
     /// owes (step callbacks, then the world, then its contact callbacks) → per-frame callbacks → routines → tweens → animators → late
-    /// per-frame callbacks → camera brains → <paramref name="draw"/> → destructions and scene loads asked this frame.
+    /// per-frame callbacks → camera brains → sound → <paramref name="draw"/> → destructions and scene loads asked this frame.
     /// </summary>
     public void RunFrame(float unscaledDelta, Action? draw = null)
     {
@@ -46,6 +46,8 @@ public sealed partial class EngineContext
         time = Timings.Mark(FramePhase.LateUpdate, time);
         _cameras?.Update();
         time = Timings.Mark(FramePhase.Cameras, time);
+        _audio?.Update();
+        time = Timings.Mark(FramePhase.Audio, time);
         draw?.Invoke();
         time = Timings.Mark(FramePhase.Draw, time);
         EndFrame();

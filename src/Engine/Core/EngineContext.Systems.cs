@@ -1,4 +1,5 @@
 using Nimbo.Engine.Animation;
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Cameras;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Panel;
@@ -19,6 +20,7 @@ public sealed partial class EngineContext
     private AnimationSystem? _animation;
     private CameraSystem? _cameras;
     private DevPanel? _panel;
+    private AudioMixer? _audio;
 
     /// <summary>The canvases, event systems, focused field and the frame's draw list.</summary>
     internal UiSystem Ui => _ui ??= new UiSystem(Clock);
@@ -37,6 +39,9 @@ public sealed partial class EngineContext
     internal AnimationSystem Animation => _animation ??= new AnimationSystem(this);
 
     internal CameraSystem Cameras => _cameras ??= new CameraSystem(Clock);
+
+    /// <summary>Voices, buses and their backend: what plays. Made when first asked; a frame without it mixes nothing.</summary>
+    public AudioMixer Audio => _audio ??= new AudioMixer(Clock, RenderWorld);
 
     /// <summary>The developer panel, made (with its corner button) when first asked.</summary>
     public DevPanel Panel => _panel ??= new DevPanel(this);

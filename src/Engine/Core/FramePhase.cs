@@ -20,6 +20,8 @@ public enum FramePhase
     Animation,
     LateUpdate,
     Cameras,
+    /// <summary>The mixer's voices followed, mixed and handed to the backend.</summary>
+    Audio,
     Draw,
     /// <summary>Destructions and scene loads asked during the frame.</summary>
     EndOfFrame,

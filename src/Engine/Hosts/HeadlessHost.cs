@@ -1,3 +1,4 @@
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Input;
 
 namespace Nimbo.Engine.Hosts;
@@ -5,7 +6,9 @@ namespace Nimbo.Engine.Hosts;
 /// <summary>
 /// Runs the engine with no window and no drawing, never calling into Raylib, on a virtual clock
 /// of exactly 1/60 s per frame, as fast as the machine goes (or paced to the wall clock when
-/// <c>realtime</c>). Input comes from <see cref="Input"/>, a script.
+/// <c>realtime</c>). Input comes from <see cref="Input"/>, a script; what would sound is kept by
+/// <see cref="Audio"/> and, with <see cref="HostOptions.AudioRecordingPath"/>, mixed and written
+/// there as a WAV file when the run ends.
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
@@ -20,7 +23,13 @@ public sealed class HeadlessHost : EngineHost
         _realtime = realtime;
         Input = new ScriptedInputSource(options.ScreenWidth, options.ScreenHeight);
         AttachInput(Input);
+        var clock = Context.Clock;
+        Audio = new AudioRecorder(() => clock.UnscaledTime, options.AudioRecordingPath is null ? null : new AudioMixdown());
+        Context.Audio.Attach(Audio);
     }
+
+    /// <summary>The sounds that started, for tests.</summary>
+    public AudioRecorder Audio { get; }
 
     /// <summary>The scripted pointer, touches, keys and screen the frames read.</summary>
     public ScriptedInputSource Input { get; }
@@ -50,6 +59,19 @@ public sealed class HeadlessHost : EngineHost
     }
 
     protected override float NextFrameDelta() => FrameDelta;
+
+    protected override void OnRunEnding()
+    {
+        if (Options.AudioRecordingPath is not { } path || Audio.Mixdown is not { } mixdown) return;
+        try
+        {
+            File.WriteAllBytes(path, mixdown.ToWav());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostException($"Could not write the sound recording to {path}: {e.Message}");
+        }
+    }
 
     protected override void OnFrameEnded()
     {

@@ -44,6 +44,9 @@ public sealed record HostOptions
     /// <summary>When set, the primary pointer is the one this source is commanded to (a bot); keys and touches stay the device's.</summary>
     public DrivenPointerSource? DrivenPointer { get; init; }
 
+    /// <summary>The headless host mixes what plays and writes it to this WAV file when the run ends; the window ignores it.</summary>
+    public string? AudioRecordingPath { get; init; }
+
     /// <summary>Tells whether a network interface is up; null looks at the machine's interfaces.</summary>
     public Func<bool>? NetworkProbe { get; init; }
 }

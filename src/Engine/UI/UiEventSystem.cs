@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Input;
 
@@ -16,6 +17,9 @@ namespace Nimbo.Engine.UI;
 /// </summary>
 public sealed class UiEventSystem : Component
 {
+    /// <summary>Played on the interface bus at every click of a control, so every button of the scene sounds alike.</summary>
+    public SoundClip? ClickSound;
+
     private UiSelectable? _hovered;
     private UiSelectable? _pressed;
 
@@ -70,7 +74,7 @@ public sealed class UiEventSystem : Component
         {
             var pressed = _pressed;
             Release();
-            if (pressed is not null && pressed == usable && pressed.IsInteractable) pressed.Click();
+            if (pressed is not null && pressed == usable && pressed.IsInteractable) Click(pressed);
         }
         var input = Input;
         if ((input.GetKey(Key.Enter).Pressed || input.GetGamepadButton(GamepadButton.South).Pressed) && Engine.Ui.Focused is null)
@@ -92,4 +96,14 @@ public sealed class UiEventSystem : Component
     }
 
     private static UiSelectable? ControlOf(UiGraphic? graphic) => graphic?.GetComponentInParent<UiSelectable>();
+
+    private void Click(UiSelectable control)
+    {
+        if (ClickSound is not null) Engine.Audio.Play(ClickSound, AudioBus.Interface);
+        control.Click();
+    }
+
+    /// <summary>The primary pointer is over a control that would take a press now (a button, a field): a press there is the UI's.</summary>
+    public bool IsPointerOverControl() => ControlOf(RaycastAt(Input.PointerPosition)) is { IsInteractable: true };
+
 }

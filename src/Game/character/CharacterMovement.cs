@@ -33,6 +33,12 @@ public sealed class CharacterMovement : Component
 
     public event Action? OnFloorHit;
 
+    /// <summary>A jump left the floor (its sound).</summary>
+    public event Action? OnJump;
+
+    /// <summary>The racer was knocked off the track.</summary>
+    public event Action? OnEjected;
+
     public Rigidbody RB => _rb;
 
     public bool IsGrounded => _isGrounded;
@@ -90,6 +96,7 @@ public sealed class CharacterMovement : Component
         // Cancelling the fall first makes the jump's height independent of how fast the racer was falling.
         _rb.AddForce(velocity.Y < 0f ? new Vector3(0f, -velocity.Y, 0f) : Vector3.Zero, ForceMode.VelocityChange);
         _rb.AddForce(direction * power, ForceMode.Impulse);
+        OnJump?.Invoke();
     }
 
     /// <summary>Puts a racer that counts as grounded, yet may hover up to the floor ray's reach, down on the floor under it.</summary>
@@ -122,6 +129,7 @@ public sealed class CharacterMovement : Component
         var force = _character.CharacterData.EjectionForce;
         var outward = Transform.Position.X < 0f ? -force.X : force.X;
         _rb.AddForce(new Vector3(outward, force.Y, force.Z), ForceMode.Impulse);
+        OnEjected?.Invoke();
     }
 
     private void CheckFloor()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Physics;
+using Nimbo.Engine.UI;
 using NimboLane.Flow;
 using NimboLane.Race;
 using Nimbo.Engine.Input;
@@ -118,7 +119,9 @@ public sealed class PlayerController : Component
         var pointer = input.Pointer;
         var press = pointer.Or(InputWrapper.PressKeys);
         var pointerX = input.PointerPosition.X;
-        if (press.Pressed) Press(pointerX);
+        // A press on a button (the sound menu) is the button's, not a jump.
+        var onButton = pointer.Pressed && UiEventSystem.Current?.IsPointerOverControl() == true;
+        if (press.Pressed && !onButton) Press(pointerX);
         if (_pressAccepted)
         {
             if (press.Held) Hold(pointer, pointerX, input.ScreenWidth);

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Globalization;
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Panel;
 using NimboLane.Flow;
@@ -14,7 +15,7 @@ namespace NimboLane.Debug;
 /// step's cost, the frame's own work and its costliest parts, averaged over half a second by a
 /// <see cref="DiagnosticsSampler"/>, whether the
 /// network is forced offline (a switch), the last haptic played, the event sender's pending and
-/// backlog counts and the seed of the shared generator. Texts are made only when the open panel
+/// backlog counts, the seed of the shared generator, and each sound bus's level and the voices playing. Texts are made only when the open panel
 /// reads them, so a closed panel costs a few additions a frame.
 /// </summary>
 public sealed class DebugDiagnostics : INotifyPropertyChanged
@@ -113,6 +114,35 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
     /// <summary>The shared generator's seed: <c>--seed</c> with it repeats this run's levels.</summary>
     [PanelCategory("Diagnostics")]
     public int Seed => _engine.Random.Seed;
+
+    [PanelCategory("Sound")]
+    public string MusicBus => Bus(AudioBus.Music);
+
+    [PanelCategory("Sound")]
+    public string EffectsBus => Bus(AudioBus.Effects);
+
+    [PanelCategory("Sound")]
+    public string InterfaceBus => Bus(AudioBus.Interface);
+
+    /// <summary>The sounds the mixer's voices play now, with their mixed volume.</summary>
+    [PanelCategory("Sound")]
+    public string Voices
+    {
+        get
+        {
+            var playing = new List<string>();
+            foreach (var voice in _engine.Audio.Voices)
+                if (voice.IsActive) playing.Add(Format($"{voice.Clip!.Name} {voice.Mix.Volume:0.00}"));
+            return playing.Count == 0 ? None : string.Join(", ", playing);
+        }
+    }
+
+    private string Bus(AudioBus bus)
+    {
+        var mixer = _engine.Audio;
+        var state = mixer.BusGain(bus) == 0f ? "silent" : Format($"volume {mixer.BusGain(bus):0.00}");
+        return Format($"level {mixer.Level(bus):0.00}, {mixer.CountPlaying(bus)} voices, {state}");
+    }
 
     private static EventSender? Sender
         => GraphSlot<TemplateGraph>.Current.InitDone && TemplateGraph.GameCoordinator is GameCoordinatorImpl { EventSender: EventSender sender } ? sender : null;

@@ -1,5 +1,6 @@
 using Nimbo.Engine.Platform;
 using NimboLane.Flow;
+using NimboLane.Sound;
 using QEV.Kit.BaseKit;
 using QEV.Kit.EventKit;
 using QEV.PrototypeTemplate;
@@ -29,6 +30,7 @@ public sealed class GameDataFolder
     [
         GameGraph.ProtoDataFileName + DataManagerImpl.Extension,
         HapticManagerImpl.HapticsDataFileName + DataManagerImpl.Extension,
+        SoundSettings.SoundDataFileName + DataManagerImpl.Extension,
         ProtoTimeManagerImpl.ProtoTimeDataFileName + DataManagerImpl.Extension,
         DemoGraph.DataFileName + DataManagerImpl.Extension,
         EventStorage.FileName.TrimStart('/'),

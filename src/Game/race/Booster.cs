@@ -1,3 +1,4 @@
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Physics;
 using NimboLane.Characters;
@@ -6,7 +7,7 @@ namespace NimboLane.Race;
 
 /// <summary>
 /// What every booster kind shares: the trigger that finds the racer, the player's haptic the first
-/// time, and the list that lets each racer be pushed only once.
+/// time, its sound (a <see cref="SoundSource"/> on the booster) for every racer pushed, and the list that lets each racer be pushed only once.
 /// </summary>
 public abstract class Booster : Component, IBooster
 {
@@ -25,6 +26,7 @@ public abstract class Booster : Component, IBooster
         if (character is null || _charactersHit.Contains(character)) return;
         _charactersHit.Add(character);
         Push(character.CharacterMovement);
+        GetComponent<SoundSource>()?.Play();
     }
 
     protected abstract void Push(CharacterMovement movement);

@@ -1,3 +1,4 @@
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Physics;
 using NimboLane.Characters;
@@ -5,7 +6,7 @@ using NimboLane.Flow;
 
 namespace NimboLane.Race;
 
-/// <summary>Records racers in order of arrival; the player's index is its placing. It closes when the player arrives.</summary>
+/// <summary>Records racers in order of arrival, each heard crossing; the player's index is its placing. It closes when the player arrives.</summary>
 public sealed class FinishLine : Component
 {
     private readonly List<Character> _reachedEndLine = new();
@@ -23,15 +24,21 @@ public sealed class FinishLine : Component
         var entering = other.GameObject;
         if (entering.GetComponent<PlayerController>() is { } player && !_reachedEndLine.Contains(player.Character))
         {
-            _reachedEndLine.Add(player.Character);
+            Arrive(player.Character);
             player.CrossEndLine();
             // Nobody is ranked behind the player: the flow stops the enemies at the same moment.
             ActivateCollider(false);
         }
         if (entering.GetComponent<EnemyController>() is { } enemy && !_reachedEndLine.Contains(enemy.Character))
         {
-            _reachedEndLine.Add(enemy.Character);
+            Arrive(enemy.Character);
             enemy.CrossEndLine();
         }
+    }
+
+    private void Arrive(Character racer)
+    {
+        _reachedEndLine.Add(racer);
+        GetComponent<SoundSource>()?.Play();
     }
 }

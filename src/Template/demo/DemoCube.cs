@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Tweens;
@@ -10,7 +11,8 @@ namespace QEV.PrototypeTemplate.Demo;
 
 /// <summary>
 /// One pooled cube of the row: drops in, green or red, and is clicked by a press on it once it
-/// has landed, or at any time through its own entry in the developer panel.
+/// has landed, or at any time through its own entry in the developer panel. A right cube bursts
+/// (the effect's own sound) and pays a coin (the cube's sound).
 /// </summary>
 public sealed partial class DemoCube : Component
 {
@@ -93,6 +95,7 @@ public sealed partial class DemoCube : Component
         }
         pool.ReturnDelayed(effect, effect.Duration);
         DemoGraph.Currency.GainCurrency(1);
+        GetComponent<SoundSource>()?.Play();
         haptics.Haptic(HapticPreset.MediumImpact);
     }
 

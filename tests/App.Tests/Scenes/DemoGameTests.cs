@@ -47,6 +47,20 @@ public sealed class DemoGameTests
     }
 
     [Fact]
+    public void EachGreenCubeIsHeardBurstingAndPayingItsCoinOnce()
+    {
+        using var run = new DemoRun();
+        run.WaitForRow();
+        var audio = run.Host.Audio;
+        Assert.Equal(0, audio.Count("demo-burst") + audio.Count("demo-coin"));
+
+        foreach (var cube in run.Greens) run.Tap(cube);
+
+        Assert.Equal(4, audio.Count("demo-burst"));
+        Assert.Equal(4, audio.Count("demo-coin"));
+    }
+
+    [Fact]
     public void ACubeTappedWhileItAppearsDoesNothingButItsPanelActionClicksIt()
     {
         using var run = new DemoRun();

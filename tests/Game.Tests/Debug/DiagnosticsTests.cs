@@ -11,7 +11,7 @@ public sealed class DiagnosticsTests
     {
         using var run = DebugRun.Start();
         var panel = run.Diagnostics;
-        Assert.Equal(["Diagnostics"], panel.Categories.Select(c => c.Name));
+        Assert.Equal(["Diagnostics", "Sound"], panel.Categories.Select(c => c.Name));
         run.Panel.Open();
         run.Game.StartRace();
         GameGraph.HapticManager.Haptic(HapticPreset.MediumImpact);
@@ -41,6 +41,26 @@ public sealed class DiagnosticsTests
         Assert.True(offline.BoolValue);
         offline.SetBool(false);
         Assert.False(run.Host.Context.Network.Reachability.ForcedOffline);
+    }
+
+    [Fact]
+    public void TheSoundCategoryShowsEachBussLevelAndTheVoicesPlaying()
+    {
+        using var run = DebugRun.Start();
+        var panel = run.Diagnostics;
+        run.Panel.Open();
+        run.Game.StartRace();
+        run.Host.RunFrames(150);
+
+        Assert.Matches(@"^level 0\.\d\d, 2 voices, volume 1\.00$", panel.Property("MusicBus").DisplayText);
+        Assert.Matches(@"^level \d\.\d\d, \d+ voices, volume 1\.00$", panel.Property("EffectsBus").DisplayText);
+        var voices = panel.Property("Voices").DisplayText;
+        Assert.Contains("music-race ", voices);
+        Assert.Contains("roll ", voices);
+
+        run.Host.Context.Audio.SetBusMuted(Nimbo.Engine.Audio.AudioBus.Music, true);
+        run.Host.RunFrames(30);
+        Assert.Equal("level 0.00, 2 voices, silent", panel.Property("MusicBus").DisplayText);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class ShippedDemoAmbientTests : IDisposable
     public ShippedDemoAmbientTests()
     {
         _host.Context.MakeCurrent();
-        var library = ShippedContent.Load(_host, [.. ShippedContent.Preset, "settings", "prefabs/ui", "prefabs/demo", "scenes/demo.json"], "demo");
+        var library = ShippedContent.Load(_host, [.. ShippedContent.Preset, "settings", "audio", "prefabs/ui", "prefabs/demo", "scenes/demo.json"], "demo");
         GameCoordinatorConstants.Current = GameCoordinatorConstants.Load(library.Root, _ => null);
         _host.Context.Scenes.Register(library.GetScene("demo"));
         _host.Context.Scenes.LoadSceneNow(0);

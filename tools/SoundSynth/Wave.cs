@@ -1,0 +1,10 @@
+namespace NimboLane.SoundSynth;
+
+public enum Wave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+    Noise,
+}
