@@ -22,4 +22,7 @@ public sealed record BootOptions
 
     /// <summary>Treat the network as unreachable.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Races with every perk at its highest level, in memory only: the player's data keeps its own perk levels (the balance's maxed bot).</summary>
+    public bool MaxedPerks { get; init; }
 }

@@ -1,6 +1,7 @@
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.Debug;
+using NimboLane.Shop;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.EventKit.Demo;
 using QEV.PrototypeTemplate;
@@ -31,6 +32,7 @@ public static class GameBoot
         engine.MakeCurrent();
         BuildProfile.Current = BuildProfile.Default with { IsDevelopmentBuild = options.Development };
         engine.Network.Reachability.ForcedOffline = options.Offline;
+        engine.Services.Set(new ShopOptions(options.MaxedPerks));
         if (options.Panel != PanelStart.None)
         {
             var panel = engine.Panel;

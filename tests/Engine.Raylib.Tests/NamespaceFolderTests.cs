@@ -14,10 +14,12 @@ public sealed partial class NamespaceFolderTests
         ["autoplay"] = "NimboLane.Autoplay",
         ["character"] = "NimboLane.Characters",
         ["debug"] = "NimboLane.Debug",
+        ["economy"] = "NimboLane.Economy",
         ["flow"] = "NimboLane.Flow",
         ["lab"] = "NimboLane.Lab",
         ["level"] = "NimboLane.Level",
         ["race"] = "NimboLane.Race",
+        ["shop"] = "NimboLane.Shop",
     };
 
     [Theory]

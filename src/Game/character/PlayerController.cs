@@ -4,6 +4,7 @@ using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Physics;
 using NimboLane.Flow;
 using NimboLane.Race;
+using QEV.PrototypeTemplate.Input;
 using QEV.PrototypeTemplate.Services.Haptics;
 
 namespace NimboLane.Characters;
@@ -109,7 +110,8 @@ public sealed class PlayerController : Component
         var input = Engine.Input;
         var pointer = input.Pointer;
         var pointerX = input.PointerPosition.X;
-        if (pointer.Pressed) Press(pointerX);
+        // The race's first press must not be one on the menu's buttons.
+        if (pointer.Pressed && (_firstInput || !InputWrapper.OverUiElements)) Press(pointerX);
         if (!_pressAccepted) return;
         if (pointer.Held) Hold(pointerX, input.ScreenWidth);
         if (pointer.Released) Release();
@@ -122,7 +124,9 @@ public sealed class PlayerController : Component
         if (!_firstInput)
         {
             _firstInput = true;
+            _character.Perks = GameGraph.ShopManager?.RacerPerks ?? default;
             _character.SwitchToBall();
+            if (_character.Perks.StartBoost > 0f) _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * _character.Perks.StartBoost, ForceMode.VelocityChange);
             _lastGroundHitTime = Time.GameTime;
             GameGraph.FlowManager?.GameStarted();
         }
@@ -175,7 +179,8 @@ public sealed class PlayerController : Component
         enemy.Eject();
         _enemiesHit.Add(hit);
         GameGraph.EnemyManager.EnemyKilled(enemy);
-        _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * _character.CharacterData.BonusForce, ForceMode.Impulse);
+        var push = _character.CharacterData.BonusForce * (1f + _character.Perks.KnockOutBonus);
+        _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * push, ForceMode.Impulse);
         Vibrate();
         PlayHitFx(hit.Transform.Position);
     }

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Nimbo.Engine.Core;
+using Nimbo.Engine.Tweens;
+using Nimbo.Engine.UI;
+using NimboLane.Flow;
+using QEV.PrototypeTemplate;
+
+namespace NimboLane.Economy;
+
+/// <summary>
+/// The race's pay on a result window: once the window has opened it counts up from 0 to what the
+/// place paid, with the coins taken on the track beside it. It finds its window above it, so a
+/// window's prefab only adds an instance.
+/// </summary>
+public sealed class PayCounterUI : Component
+{
+    private const float CountSeconds = 0.9f;
+
+    [Serialized] private UiText _payText = null!;
+    [Serialized] private UiText _coinsText = null!;
+
+    private WindowImpl? _window;
+
+    /// <summary>The amount the text shows now.</summary>
+    public int Shown { get; private set; }
+
+    protected override void Start()
+    {
+        _window = GetComponentInParent<WindowImpl>();
+        if (_window is not null) _window.OnVisibilityStatusChanged += StatusChanged;
+        Show(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_window is not null) _window.OnVisibilityStatusChanged -= StatusChanged;
+        Tweening.Kill(this);
+    }
+
+    private void StatusChanged(IWindow window)
+    {
+        if (GameGraph.ShopManager?.Wallet is not { } wallet) return;
+        switch (window.VisibilityStatus)
+        {
+            case WindowVisibilityStatus.Opening:
+                Tweening.Kill(this);
+                Show(0);
+                _coinsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} from the track", wallet.RaceCoins);
+                break;
+            case WindowVisibilityStatus.Opened:
+                var pay = wallet.LastPay;
+                Tweening.To(() => Shown, value => Show((int)MathF.Round(value)), pay, CountSeconds).SetEase(Ease.OutQuad).SetTag(this);
+                break;
+        }
+    }
+
+    private void Show(int amount)
+    {
+        Shown = amount;
+        _payText.Text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+    }
+}
