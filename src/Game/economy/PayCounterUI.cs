@@ -24,6 +24,8 @@ public sealed class PayCounterUI : Component
     /// <summary>The amount the text shows now.</summary>
     public int Shown { get; private set; }
 
+    public string Text => _payText.Text;
+
     protected override void Start()
     {
         _window = GetComponentInParent<WindowImpl>();

@@ -22,6 +22,8 @@ public sealed class ShopRow : Component
 
     public ButtonUI Button => _button;
 
+    public string Title => _name.Text;
+
     public string Label => _buttonLabel.Text;
 
     public void Init(Action press) => _button.Init(press);
