@@ -42,18 +42,11 @@ public sealed class PayCounterUI : Component
     private void StatusChanged(IWindow window)
     {
         if (GameGraph.ShopManager?.Wallet is not { } wallet) return;
-        switch (window.VisibilityStatus)
-        {
-            case WindowVisibilityStatus.Opening:
-                Tweening.Kill(this);
-                Show(0);
-                _coinsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} from the track", wallet.RaceCoins);
-                break;
-            case WindowVisibilityStatus.Opened:
-                var pay = wallet.LastPay;
-                Tweening.To(() => Shown, value => Show((int)MathF.Round(value)), pay, CountSeconds).SetEase(Ease.OutQuad).SetTag(this);
-                break;
-        }
+        if (window.VisibilityStatus != WindowVisibilityStatus.Opening) return;
+        Tweening.Kill(this);
+        Show(0);
+        _coinsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} from the track", wallet.RaceCoins);
+        Tweening.To(() => Shown, value => Show((int)MathF.Round(value)), wallet.LastPay, CountSeconds).SetEase(Ease.OutQuad).SetTag(this);
     }
 
     private void Show(int amount)
