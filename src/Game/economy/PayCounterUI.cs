@@ -2,15 +2,14 @@ using System.Globalization;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Tweens;
 using Nimbo.Engine.UI;
-using NimboLane.Flow;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.Economy;
 
 /// <summary>
-/// The race's pay on a result window: once the window has opened it counts up from 0 to what the
-/// place paid, with the coins taken on the track beside it. It finds its window above it, so a
-/// window's prefab only adds an instance.
+/// The race's pay on a result window: as the window opens it counts up from 0 to what the place
+/// paid, with the coins taken on the track beside it. It finds its window above it, so a window's
+/// instance in the scene only adds it; the shop manager hands it the wallet.
 /// </summary>
 public sealed class PayCounterUI : Component
 {
@@ -20,14 +19,16 @@ public sealed class PayCounterUI : Component
     [Serialized] private UiText _coinsText = null!;
 
     private WindowImpl? _window;
+    private Wallet? _wallet;
 
     /// <summary>The amount the text shows now.</summary>
     public int Shown { get; private set; }
 
     public string Text => _payText.Text;
 
-    protected override void Start()
+    public void Init(Wallet wallet)
     {
+        _wallet = wallet;
         _window = GetComponentInParent<WindowImpl>();
         if (_window is not null) _window.OnVisibilityStatusChanged += StatusChanged;
         Show(0);
@@ -41,8 +42,7 @@ public sealed class PayCounterUI : Component
 
     private void StatusChanged(IWindow window)
     {
-        if (GameGraph.ShopManager?.Wallet is not { } wallet) return;
-        if (window.VisibilityStatus != WindowVisibilityStatus.Opening) return;
+        if (_wallet is not { } wallet || window.VisibilityStatus != WindowVisibilityStatus.Opening) return;
         Tweening.Kill(this);
         Show(0);
         _coinsText.Text = string.Format(CultureInfo.InvariantCulture, "+{0} from the track", wallet.RaceCoins);

@@ -42,6 +42,7 @@ public sealed class ShopManager : Component
         _currencyWindow.Init(Wallet.Coins);
         _shopWindow.Init(Shop);
         _shopButtonWindow.Init(_shopWindow.Open);
+        foreach (var counter in Engine.FindObjectsOfType<PayCounterUI>(includeInactive: true)) counter.Init(Wallet);
         Shop.OnChanged += Dress;
     }
 
