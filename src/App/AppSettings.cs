@@ -52,6 +52,9 @@ public sealed record AppSettings
     /// <summary>Print when the first frame was drawn and the first race was ready, counted from the process's start (the start-up benchmark).</summary>
     public bool StartupTimes { get; init; }
 
+    /// <summary>Race with every perk at its highest level, the player's data untouched (balance runs).</summary>
+    public bool MaxedPerks { get; init; }
+
     /// <summary>The boot these settings ask for, its variables read from <paramref name="environment"/>.</summary>
     public BootOptions BootOptions(Func<string, string?> environment) => new()
     {
@@ -62,5 +65,6 @@ public sealed record AppSettings
         // Testers of a development build reach the panel with F1, ` or its corner button; --panel opens it for screenshots.
         Panel = Panel ? PanelStart.Open : Development ? PanelStart.Closed : PanelStart.None,
         Offline = Offline,
+        MaxedPerks = MaxedPerks,
     };
 }
