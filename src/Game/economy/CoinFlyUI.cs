@@ -19,6 +19,9 @@ public sealed class CoinFlyUI : Component
 
     private readonly List<UiRect> _idle = new();
 
+    /// <summary>Tokens on their way to the purse.</summary>
+    public int InFlight { get; private set; }
+
     protected override void Awake() => _token.GameObject.SetActive(false);
 
     /// <summary>Flies a token from <paramref name="world"/> as the main camera sees it; nothing without a camera.</summary>
@@ -28,6 +31,7 @@ public sealed class CoinFlyUI : Component
         var scale = canvas.RootCanvas.ScaleFactor;
         var screen = camera.WorldToScreenPoint(world);
         var token = Take();
+        InFlight++;
         token.AnchoredPosition = new Vector2(screen.X, screen.Y) / scale;
         var goal = _target.GetScreenRect().Center / scale;
         token.AnchoredMoveTo(goal, FlySeconds).SetEase(Ease.InQuad).SetTag(this).OnComplete(() => Land(token));
@@ -50,6 +54,7 @@ public sealed class CoinFlyUI : Component
     {
         token.GameObject.SetActive(false);
         _idle.Add(token);
+        InFlight--;
     }
 
     protected override void OnDestroy() => Tweening.Kill(this);

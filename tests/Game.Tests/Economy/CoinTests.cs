@@ -6,7 +6,7 @@ using NimboLane.Tests.TestSupport;
 
 namespace NimboLane.Tests.Economy;
 
-/// <summary>Coins on the track pay the player's racer once each; nobody else takes them.</summary>
+/// <summary>Coins on the track pay the player's racer once each, their count flying to the purse; nobody else takes them.</summary>
 public sealed class CoinTests
 {
     private static Wallet Wallet => GameGraph.ShopManager!.Wallet;
@@ -30,7 +30,9 @@ public sealed class CoinTests
         var (first, second) = (coins[0], coins[1]);
         var before = Wallet.Coins.Value;
 
+        var fly = game.Host.Context.FindObjectOfType<CoinFlyUI>()!;
         Touch(game, game.Racer.GameObject, first);
+        Assert.Equal(1, fly.InFlight);
         Touch(game, game.Racer.GameObject, first);
         Assert.True(first.Collected);
         Assert.Equal(before + 1, Wallet.Coins.Value);
@@ -40,8 +42,9 @@ public sealed class CoinTests
         Assert.False(second.Collected, "a computer racer passes through a coin");
         Assert.Equal(before + 1, Wallet.Coins.Value);
 
-        // The pop ends with the coin gone from the track.
-        game.Host.RunFrames(30);
+        // The pop ends with the coin gone from the track, and its count has reached the purse.
+        game.Host.RunFrames(40);
+        Assert.Equal(0, fly.InFlight);
         Assert.False(first.GameObject.ActiveInHierarchy);
         Assert.True(second.GameObject.ActiveInHierarchy);
     }
