@@ -12,6 +12,6 @@ public static class PerkLimits
         PerkKind.StartBoost => 8f,
         PerkKind.Glide => 0.25f,
         PerkKind.KnockOut => 1f,
-        _ => 0f,
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such perk"),
     };
 }

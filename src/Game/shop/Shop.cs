@@ -50,7 +50,8 @@ public sealed class Shop
     {
         PerkKind.StartBoost => "start_boost",
         PerkKind.Glide => "glide",
-        _ => "knock_out",
+        PerkKind.KnockOut => "knock_out",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such perk"),
     };
 
     public static string LookKey(LookItem look) => LookKeyPrefix + look.Id;

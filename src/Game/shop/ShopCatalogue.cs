@@ -35,6 +35,20 @@ public sealed class ShopCatalogue : DataAsset
             var limit = PerkLimits.MaxValue(perk.Kind);
             if (perk.BaseValue < 0f || perk.ValuePerLevel < 0f || perk.MaxValue > limit)
                 throw Invalid(string.Format(CultureInfo.InvariantCulture, "_perks[{0}] reaches {1} at its highest level, outside 0..{2}", i, perk.MaxValue, limit));
+            if (!FormatsAValue(perk.ValueFormat)) throw Invalid($"_perks[{i}].ValueFormat is not a format of one value, such as \"+{{0:0.0}}\"");
+        }
+    }
+
+    private static bool FormatsAValue(string format)
+    {
+        try
+        {
+            string.Format(CultureInfo.InvariantCulture, format, 0f);
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
         }
     }
 
