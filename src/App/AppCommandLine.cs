@@ -109,6 +109,8 @@ public sealed class AppCommandLine
     };
     private readonly Option<string?> _contentDirectory = new("--content-dir") { Hidden = true };
     private readonly Option<bool> _startupTimes = new("--startup-times") { Hidden = true };
+    // For balance runs: the bot races with every perk at its highest level.
+    private readonly Option<bool> _maxedPerks = new("--maxed-perks") { Hidden = true };
 
     private readonly RootCommand _root;
 
@@ -121,7 +123,7 @@ public sealed class AppCommandLine
         _root = new RootCommand("Nimbo Lane: roll, jump and glide down the lane to the finish line.")
         {
             _scene, _headless, _realtime, _frames, _seed, _dataDirectory, _size, _screenshot, _maxFrameRate, _pointer, _autoplay, _virtualClock, _mute, _recordAudio, _offline, _panel, _development,
-            _contentDirectory, _startupTimes,
+            _contentDirectory, _startupTimes, _maxedPerks,
         };
         _root.Options.OfType<HelpOption>().Single().Action = new GuidedHelpAction(() => HelpGuide.Text(DataDirectory.Resolve(null, environment)));
         _root.Validators.Add(result =>
@@ -179,5 +181,6 @@ public sealed class AppCommandLine
         Development = parse.GetValue(_development),
         ContentDirectory = parse.GetValue(_contentDirectory),
         StartupTimes = parse.GetValue(_startupTimes),
+        MaxedPerks = parse.GetValue(_maxedPerks),
     };
 }

@@ -58,6 +58,9 @@ public sealed record AppSettings
     /// <summary>Print when the first frame was drawn and the first race was ready, counted from the process's start (the start-up benchmark).</summary>
     public bool StartupTimes { get; init; }
 
+    /// <summary>Race with every perk at its highest level, the player's data untouched (balance runs).</summary>
+    public bool MaxedPerks { get; init; }
+
     /// <summary>The boot these settings ask for, its variables read from <paramref name="environment"/>.</summary>
     public BootOptions BootOptions(Func<string, string?> environment) => new()
     {
@@ -69,5 +72,6 @@ public sealed record AppSettings
         Panel = Panel ? PanelStart.Open : Development ? PanelStart.Closed : PanelStart.None,
         Offline = Offline,
         Mute = Mute,
+        MaxedPerks = MaxedPerks,
     };
 }

@@ -25,4 +25,7 @@ public sealed record BootOptions
 
     /// <summary>Silence the mixer (<c>--mute</c>): voices are still kept, at no volume.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Races with every perk at its highest level, in memory only: the player's data keeps its own perk levels (the balance's maxed bot).</summary>
+    public bool MaxedPerks { get; init; }
 }

@@ -1,6 +1,7 @@
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Hosts;
 using NimboLane.Debug;
+using NimboLane.Shop;
 using QEV.Kit.BaseKit.Devices;
 using QEV.Kit.EventKit.Demo;
 using QEV.PrototypeTemplate;
@@ -32,6 +33,7 @@ public static class GameBoot
         BuildProfile.Current = BuildProfile.Default with { IsDevelopmentBuild = options.Development };
         engine.Network.Reachability.ForcedOffline = options.Offline;
         engine.Audio.Muted = options.Mute;
+        engine.Services.Set(new ShopOptions(options.MaxedPerks));
         if (options.Panel != PanelStart.None)
         {
             var panel = engine.Panel;

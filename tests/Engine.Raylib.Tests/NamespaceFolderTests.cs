@@ -14,11 +14,13 @@ public sealed partial class NamespaceFolderTests
         ["autoplay"] = "NimboLane.Autoplay",
         ["character"] = "NimboLane.Characters",
         ["debug"] = "NimboLane.Debug",
+        ["economy"] = "NimboLane.Economy",
         ["flow"] = "NimboLane.Flow",
         ["lab"] = "NimboLane.Lab",
         ["level"] = "NimboLane.Level",
         ["pause"] = "NimboLane.Pause",
         ["race"] = "NimboLane.Race",
+        ["shop"] = "NimboLane.Shop",
         ["sound"] = "NimboLane.Sound",
     };
 

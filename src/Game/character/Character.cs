@@ -34,6 +34,9 @@ public sealed class Character : Component
 
     public CharacterState CharacterState => _characterState;
 
+    /// <summary>What the player's perks add to this racer's race; nothing for a computer racer.</summary>
+    public RacerPerks Perks { get; set; }
+
     public void Init()
     {
         if (_isInit) return;

@@ -27,7 +27,7 @@ public sealed class GliderMovement : IMovement
         var rb = _character.CharacterMovement.RB;
         if (data.GliderCruisingSpeed > rb.Velocity.Z) rb.AddForce(Vector3.UnitZ * data.GliderAcceleration, ForceMode.Force);
         if (data.GliderMaxSpeed < rb.Velocity.Z) rb.AddForce(-Vector3.UnitZ * data.GliderDeceleration, ForceMode.Force);
-        rb.AddForce(Vector3.UnitY * (MathF.Abs(Physics.Gravity.Y) * data.GliderGravityMultiplier), ForceMode.Acceleration);
+        rb.AddForce(Vector3.UnitY * (MathF.Abs(Physics.Gravity.Y) * (data.GliderGravityMultiplier + _character.Perks.GlideLift)), ForceMode.Acceleration);
         _character.Transform.Rotation = Quaternion.Identity;
     }
 

@@ -143,7 +143,9 @@ public sealed class PlayerController : Component
         if (!_firstInput)
         {
             _firstInput = true;
+            _character.Perks = GameGraph.ShopManager?.RacerPerks ?? default;
             _character.SwitchToBall();
+            if (_character.Perks.StartBoost > 0f) _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * _character.Perks.StartBoost, ForceMode.VelocityChange);
             _lastGroundHitTime = Time.GameTime;
             GameGraph.FlowManager?.GameStarted();
         }
@@ -214,7 +216,8 @@ public sealed class PlayerController : Component
         enemy.Eject();
         _enemiesHit.Add(hit);
         GameGraph.EnemyManager.EnemyKilled(enemy);
-        _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * _character.CharacterData.BonusForce, ForceMode.Impulse);
+        var push = _character.CharacterData.BonusForce * (1f + _character.Perks.KnockOutBonus);
+        _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * push, ForceMode.Impulse);
         Vibrate();
         PlayHitFx(hit.Transform.Position);
     }

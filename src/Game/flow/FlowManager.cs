@@ -74,6 +74,7 @@ public sealed class FlowManager : Component
     public void GameStarted()
     {
         GameGraph.UIManager.GameStarted();
+        GameGraph.ShopManager?.GameStarted();
         GameGraph.LevelManager.GameStarted();
         GameGraph.EnemyManager.StartRunning();
         TemplateGraph.GameCoordinator.StartLevel(GameGraph.Level.Level);
@@ -94,6 +95,7 @@ public sealed class FlowManager : Component
         _racing = false;
         _playerPlacing = placing;
         GameGraph.LevelManager.LevelComposed!.FinishLine.ActivateCollider(false);
+        GameGraph.ShopManager?.RaceEnded(placing, result == GameResultState.Win);
         if (result == GameResultState.Win) GameGraph.UIManager.OpenWinWindow();
         else GameGraph.UIManager.OpenLoseWindow();
         TemplateGraph.GameCoordinator.EndLevel(new GameReport(GameGraph.Level.Level, 0f, result));
@@ -118,6 +120,7 @@ public sealed class FlowManager : Component
         GameGraph.Init();
         GameGraph.PoolManager.Init();
         GameGraph.UIManager.Init();
+        GameGraph.ShopManager?.Init();
         GameGraph.LevelManager.Init();
         GameGraph.PlayerController.Init();
         GameGraph.EnemyManager.Init();
@@ -152,7 +155,9 @@ public sealed class FlowManager : Component
         StopRoutine(_placeCharacters);
         GameGraph.ProtoDataManager.SaveData();
         GameGraph.UIManager.OpenMenu();
+        GameGraph.ShopManager?.OpenMenu();
         GameGraph.LevelManager.SpawnLevel();
+        GameGraph.LevelAmbient?.Apply(GameGraph.Level.Level);
         _placeCharacters = StartRoutine(PlaceCharacters());
     }
 

@@ -2,6 +2,7 @@ using Nimbo.Engine.Core;
 using NimboLane.Characters;
 using NimboLane.Level;
 using NimboLane.Race;
+using NimboLane.Shop;
 using QEV.PrototypeTemplate;
 using QEV.PrototypeTemplate.Services.Counters;
 using QEV.PrototypeTemplate.Services.Data;
@@ -23,6 +24,8 @@ public sealed class GameGraph : Component
     [Serialized] private PoolManager _poolManager = null!;
     [Serialized] private EnemyManager _enemyManager = null!;
     [Serialized] private LevelManager _levelManager = null!;
+    [Serialized] private ShopManager? _shopManager = null;
+    [Serialized] private LevelAmbient? _levelAmbient = null;
     private IHapticManager _hapticManager = null!;
     private IDataManager _protoDataManager = null!;
     private ILevel _level = null!;
@@ -43,6 +46,12 @@ public sealed class GameGraph : Component
     public static EnemyManager EnemyManager => Get()._enemyManager;
 
     public static LevelManager LevelManager => Get()._levelManager;
+
+    /// <summary>Coins, pay and the shop; none in a scene without races.</summary>
+    public static ShopManager? ShopManager => Get()._shopManager;
+
+    /// <summary>The band ambients; none in a scene without races.</summary>
+    public static LevelAmbient? LevelAmbient => Get()._levelAmbient;
 
     public static IHapticManager HapticManager => Get()._hapticManager;
 

@@ -14,8 +14,8 @@ namespace QEV.PrototypeTemplate;
 
 /// <summary>
 /// Keeps the level life cycle, tracks play time and turns level starts and ends into backend events
-/// and analytics progression events. Transitions are never refused: every call takes effect and
-/// notifies, whatever the current life cycle. It owns the tracker, the session and the sender it
+/// and analytics progression events, and purchases into backend events. Transitions are never
+/// refused: every call takes effect and notifies, whatever the current life cycle. It owns the tracker, the session and the sender it
 /// creates in <see cref="Init"/>; the configuration's host and device manager stay the caller's.
 /// </summary>
 public sealed class GameCoordinatorImpl : IGameCoordinator
@@ -23,6 +23,7 @@ public sealed class GameCoordinatorImpl : IGameCoordinator
     public const string ApplicationStartEvent = "application_start";
     public const string StartLevelEvent = "start_level";
     public const string EndLevelEvent = "end_level";
+    public const string PurchaseEvent = "purchase";
     public const string NotInitMessage = "GameCoordinator is not Init";
 
     public static readonly LoggerSettings LogSettings = new("GameCoordinator", Color.FromBytes(255, 147, 55, 255));
@@ -127,6 +128,23 @@ public sealed class GameCoordinatorImpl : IGameCoordinator
         ChangeGameCoordinatorLifeCycle(GameCoordinatorLifeCycle.LevelStarted);
         tracker.ResumeTrackingLevelTime();
         Log("resume_level");
+    }
+
+    public void Purchase(string item, int price, int purseAfter)
+    {
+        Precondition.CheckNotNull(item);
+        var tracker = Tracker;
+        float totalAppTime = tracker.TotalAppTime;
+        float totalPlayedTime = tracker.TotalPlayedTime;
+        Send(
+            PurchaseEvent,
+            ("app_key", PrototypeKey),
+            ("item", item),
+            ("price", price),
+            ("purse_after", purseAfter),
+            ("total_app_time", totalAppTime),
+            ("total_played_time", totalPlayedTime));
+        Log(Format($"purchase = app_key : {PrototypeKey}, item : {item}, price : {price}, purse_after : {purseAfter}, total_app_time : {totalAppTime}, total_played_time : {totalPlayedTime}"));
     }
 
     /// <summary>"Level_" and the level zero-padded to five digits: level 7 is Level_00007.</summary>

@@ -21,4 +21,7 @@ public interface IGameCoordinator
     void PauseLevel();
 
     void ResumeLevel();
+
+    /// <summary>Reports a purchase: what was bought, what it cost and what the purse holds after it.</summary>
+    void Purchase(string item, int price, int purseAfter);
 }

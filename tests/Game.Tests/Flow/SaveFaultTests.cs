@@ -28,6 +28,15 @@ public sealed class SaveFaultTests : IDisposable
 
     private void UnblockWrites(string name) => Directory.Delete(DataFile(name + ".tmp"));
 
+    // The purse and the perks share the file; these tests are about the level and what else the file held.
+    private static string WithoutRewards(string json)
+    {
+        var entries = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        foreach (var key in entries.Select(entry => entry.Key).Where(key => key.StartsWith("Perks_", StringComparison.Ordinal) || key.StartsWith("Currency_", StringComparison.Ordinal)).ToList())
+            entries.Remove(key);
+        return entries.ToJsonString();
+    }
+
     private static List<string> Errors(GameRun game) =>
         game.Host.Context.Log.RecentLines.Where(line => line.Channel == LogChannel.Error).Select(line => line.Text).ToList();
 
@@ -65,7 +74,7 @@ public sealed class SaveFaultTests : IDisposable
         Finish(game, win: false);
 
         Assert.Equal(8, GameGraph.Level.Level);
-        Assert.Equal($"{{\"{LevelKey}\":8}}", File.ReadAllText(DataFile(LevelFile)));
+        Assert.Equal($"{{\"{LevelKey}\":8}}", WithoutRewards(File.ReadAllText(DataFile(LevelFile))));
         Assert.True(game.LogHas($"The save file {DataFile(LevelFile)} was written again after 3 failed writes"));
         Assert.Single(Errors(game));
     }
@@ -192,7 +201,7 @@ public sealed class SaveFaultTests : IDisposable
 
             var copy = Assert.Single(Directory.GetFiles(_data, LevelFile + ".corrupt-*"));
             Assert.Equal(original, File.ReadAllText(copy));
-            Assert.Equal($"{{\"{LevelKey}\":1,\"other\":3}}", File.ReadAllText(DataFile(LevelFile)));
+            Assert.Equal($"{{\"other\":3,\"{LevelKey}\":1}}", WithoutRewards(File.ReadAllText(DataFile(LevelFile))));
             File.Delete(copy);
         }
     }

@@ -13,13 +13,13 @@ namespace NimboLane.Tests.TestSupport;
 /// <summary>The shipped game scene in the headless host, seeded, with the player's pointer scripted.</summary>
 public sealed class GameRun : IDisposable
 {
-    private GameRun(int seed, string? dataDirectory, bool networkReachable, IReadOnlyDictionary<string, string>? environment, PlatformLog? log, DrivenPointerSource? drivenPointer)
+    private GameRun(int seed, string? dataDirectory, bool networkReachable, IReadOnlyDictionary<string, string>? environment, PlatformLog? log, DrivenPointerSource? drivenPointer, bool maxedPerks)
     {
         Host = new HeadlessHost(new HostOptions
         {
             Seed = seed, DataDirectory = dataDirectory, DrivenPointer = drivenPointer, RethrowCallbackErrors = true, NetworkProbe = () => networkReachable, Log = log,
         });
-        Library = GameBoot.Boot(Host, new BootOptions { ContentRoot = RepositoryPaths.Content, Environment = name => environment?.GetValueOrDefault(name) });
+        Library = GameBoot.Boot(Host, new BootOptions { ContentRoot = RepositoryPaths.Content, Environment = name => environment?.GetValueOrDefault(name), MaxedPerks = maxedPerks });
         Host.RunFrames(1);
     }
 
@@ -31,11 +31,12 @@ public sealed class GameRun : IDisposable
     /// <summary>
     /// The network is unreachable unless asked, so no run posts events by accident; the
     /// environment holds the <c>NIMBO_</c> variables that override the deployment settings; the
-    /// log, when given, replaces the console's; a driven pointer, when given, is a bot's instead of the script's.
+    /// log, when given, replaces the console's; a driven pointer, when given, is a bot's instead of the script's;
+    /// maxed perks boot as the balance's maxed bot does.
     /// </summary>
     public static GameRun Start(int seed = 11, string? dataDirectory = null, bool networkReachable = false, IReadOnlyDictionary<string, string>? environment = null,
-        PlatformLog? log = null, DrivenPointerSource? drivenPointer = null) =>
-        new(seed, dataDirectory, networkReachable, environment, log, drivenPointer);
+        PlatformLog? log = null, DrivenPointerSource? drivenPointer = null, bool maxedPerks = false) =>
+        new(seed, dataDirectory, networkReachable, environment, log, drivenPointer, maxedPerks);
 
     /// <summary>Runs until the level window has opened and the player may press.</summary>
     public void WaitForInput() => Assert.True(Host.RunUntil(() => Player.CanInput && Racer.CharacterState == CharacterState.Idle, 5f), "input allowed at the start line");

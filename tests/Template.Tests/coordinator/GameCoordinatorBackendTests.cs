@@ -99,6 +99,22 @@ public sealed class GameCoordinatorBackendTests : IDisposable
     }
 
     // The backend's compact encoding, members in the given order.
+    [Fact]
+    public void APurchaseReachesTheCollectorWithItsItemPriceAndThePurseAfterIt()
+    {
+        _rig.Init();
+        _rig.Coordinator.Purchase("ball-sunset", 100, 12);
+        float appTime = _rig.Tracker.TotalAppTime;
+        float playedTime = _rig.Tracker.TotalPlayedTime;
+        _rig.RunPastDebounce();
+
+        Assert.Equal(
+            Json(("app_key", "nimbo_lane"), ("item", "ball-sunset"), ("price", 100), ("purse_after", 12), ("total_app_time", appTime), ("total_played_time", playedTime)),
+            _rig.Collector.WaitForEvent("purchase").Value);
+        Assert.Contains(_rig.Lines, line => line.Contains(Invariant($"[QEV][GameCoordinator] purchase = app_key : nimbo_lane, item : ball-sunset, price : 100, purse_after : 12, total_app_time : {appTime}")));
+        Assert.Throws<InvalidOperationException>(() => new GameCoordinatorImpl().Purchase("ball-sunset", 100, 12));
+    }
+
     private static string Json(params (string Key, object Value)[] members)
     {
         var text = new StringBuilder();
