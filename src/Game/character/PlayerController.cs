@@ -47,6 +47,7 @@ public sealed class PlayerController : Component
         _character.Init();
         _character.CharacterMovement.OnFloorHit += FloorHit;
         _character.CharacterCollision.OnCharacterCollision += CharacterCollision;
+        _character.CharacterMovement.OnSideStep += SideStep;
     }
 
     public void Reset(Vector3 startPosition)
@@ -164,6 +165,15 @@ public sealed class PlayerController : Component
         _isInput = false;
         Vibrate();
         GameGraph.CameraManager.ActivateRaceCam();
+    }
+
+    // The step is steered like a drag, so the racer slides clear rather than jumping sideways.
+    private void SideStep(float deltaX)
+    {
+        var limit = _controllerData.WorldXLimit;
+        _currentPositionX = _character.Transform.Position.X;
+        _desiredPosX = Math.Clamp(_currentPositionX + deltaX, -limit, limit);
+        _isInput = true;
     }
 
     /// <summary>Knocks out an enemy that touched the player's racer, once per enemy and race, and gives the player a push.</summary>

@@ -53,7 +53,11 @@ public sealed class EnemyController : Component
 
     public void Init() => _character.Init();
 
-    protected override void Awake() => _authoredConstraints = _character.CharacterMovement.RB.Constraints;
+    protected override void Awake()
+    {
+        _authoredConstraints = _character.CharacterMovement.RB.Constraints;
+        _character.CharacterMovement.OnSideStep += deltaX => _desiredXPosition = _xPosition + deltaX;
+    }
 
     public void Reset(System.Numerics.Vector3 startPosition)
     {
