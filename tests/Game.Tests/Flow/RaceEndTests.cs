@@ -164,7 +164,7 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void EnemiesThatCrossTheLineInTheAirRollOnPastItAndDanceOnTheTrack()
+    public void EnemiesThatCrossTheLineInTheAirRollOnPastItAndDanceOnTheTrackClearOfItsMiddle()
     {
         using var game = GameRun.Start();
         game.StartRace();
@@ -187,6 +187,7 @@ public sealed class RaceEndTests
             // Past the line by the run-out, or held up by a finisher dancing ahead, yet clear of the line.
             Assert.InRange(at.Z, finish.Z + 2f, finish.Z + EnemyController.RunOutDistance + 12f);
             Assert.InRange(at.Y, finish.Y - 0.5f, finish.Y + 1f);
+            Assert.True(MathF.Abs(at.X) >= EnemyController.DanceAsideX - 0.5f, $"dances aside of the middle, at {at}");
         });
     }
 }
