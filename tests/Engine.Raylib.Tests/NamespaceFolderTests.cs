@@ -15,6 +15,7 @@ public sealed partial class NamespaceFolderTests
         ["character"] = "NimboLane.Characters",
         ["debug"] = "NimboLane.Debug",
         ["flow"] = "NimboLane.Flow",
+        ["hud"] = "NimboLane.Hud",
         ["lab"] = "NimboLane.Lab",
         ["level"] = "NimboLane.Level",
         ["race"] = "NimboLane.Race",

@@ -33,6 +33,17 @@ public sealed class FlowManager : Component
     /// <summary>The player's place when the race ended, 0 for first, counting the racers that finished or were still ahead; −1 until it ends.</summary>
     public int PlayerPlacing => _playerPlacing;
 
+    /// <summary>
+    /// The player's place now, by the rule a race's end ranks with: its final place once the race
+    /// ended, and while it runs every finisher and every racing enemy further along counts ahead.
+    /// </summary>
+    public int LivePlacing => _playerPlacing >= 0 || GameGraph.LevelManager.LevelComposed is not { } level
+        ? _playerPlacing
+        : PlaceOnTrack(level.FinishLine, GameGraph.PlayerController.Character.Transform.Position.Z, fell: false);
+
+    /// <summary>Whether finishing at this place wins the race.</summary>
+    public bool IsWinningPlacing(int placing) => placing is >= 0 and <= LastWinningPlace;
+
     protected override void Start() => Init();
 
     // A player who fell off the track can never finish, and one stuck against an obstacle may never:
@@ -82,7 +93,7 @@ public sealed class FlowManager : Component
     {
         if (!_racing) return;
         var position = GameGraph.LevelManager.LevelComposed!.FinishLine.GetPlayerPosition();
-        EndRace(position <= LastWinningPlace ? GameResultState.Win : GameResultState.Lose, position);
+        EndRace(IsWinningPlacing(position) ? GameResultState.Win : GameResultState.Lose, position);
     }
 
     // The one way a race ends: whatever rule ended it, the line stops taking racers, so nothing can end it again.

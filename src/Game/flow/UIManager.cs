@@ -1,15 +1,17 @@
 using Nimbo.Engine.Core;
+using NimboLane.Hud;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.Flow;
 
-/// <summary>Sequences the four game windows around the race and decides when the player may touch.</summary>
+/// <summary>Sequences the game windows and the race display around the race and decides when the player may touch.</summary>
 public sealed class UIManager : Component
 {
     [Serialized] private TutoWindow _tutoWindow = null!;
     [Serialized] private LevelWindow _levelWindow = null!;
     [Serialized] private WinWindow _winWindow = null!;
     [Serialized] private LoseWindow _loseWindow = null!;
+    [Serialized] private RaceDisplayWindow _raceDisplay = null!;
     private bool _levelWindowOpened;
     private bool _racersPlaced;
     private readonly List<WindowImpl> _opensWhenClosed = new();
@@ -23,6 +25,7 @@ public sealed class UIManager : Component
         _levelWindow.Init(GameGraph.Level);
         _winWindow.Init();
         _loseWindow.Init();
+        _raceDisplay.Init();
     }
 
     public void OpenMenu()
@@ -32,6 +35,7 @@ public sealed class UIManager : Component
         // A reset may come while the last race's result is still showing.
         _winWindow.Close();
         _loseWindow.Close();
+        _raceDisplay.Close();
         Reopen(_levelWindow);
         Reopen(_tutoWindow);
     }
@@ -43,7 +47,11 @@ public sealed class UIManager : Component
         AllowInputWhenReady();
     }
 
-    public void GameStarted() => Close(_tutoWindow);
+    public void GameStarted()
+    {
+        Close(_tutoWindow);
+        _raceDisplay.Open();
+    }
 
     public void OpenWinWindow() => OpenResult(_winWindow);
 
@@ -53,6 +61,7 @@ public sealed class UIManager : Component
     {
         GameGraph.PlayerController.CanInput = false;
         Close(_levelWindow);
+        _raceDisplay.Close();
         window.Open();
     }
 
