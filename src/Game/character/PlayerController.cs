@@ -39,6 +39,12 @@ public sealed class PlayerController : Component
 
     public Character Character => _character;
 
+    /// <summary>Presses this race accepted, the first included.</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>Lateral units the player's drags have moved the racer's target this race.</summary>
+    public float SteeredDistance { get; private set; }
+
     /// <summary>When the race's first press or the last landing happened.</summary>
     public float LastGroundHitTime => _lastGroundHitTime;
 
@@ -54,6 +60,7 @@ public sealed class PlayerController : Component
     {
         _firstInput = false;
         _isInput = _pressAccepted = false;
+        (Presses, SteeredDistance) = (0, 0f);
         _desiredPosX = startPosition.X;
         _velocityX = 0f;
         _character.Reset(startPosition);
@@ -119,6 +126,7 @@ public sealed class PlayerController : Component
     private void Press(float pointerX)
     {
         _pressAccepted = true;
+        Presses++;
         Vibrate();
         if (!_firstInput)
         {
@@ -144,7 +152,9 @@ public sealed class PlayerController : Component
         _deltaInputX = pointerX - _lastInputPositionX;
         _lastInputPositionX = pointerX;
         var limit = _controllerData.WorldXLimit;
-        _desiredPosX = Math.Clamp(_desiredPosX + SteerSensitivity * (_deltaInputX / screenWidth * limit), -limit, limit);
+        var desired = Math.Clamp(_desiredPosX + SteerSensitivity * (_deltaInputX / screenWidth * limit), -limit, limit);
+        SteeredDistance += Math.Abs(desired - _desiredPosX);
+        _desiredPosX = desired;
     }
 
     private void Release()

@@ -41,6 +41,9 @@ public sealed class FlowManager : Component
         ? _playerPlacing
         : PlaceOnTrack(level.FinishLine, GameGraph.PlayerController.Character.Transform.Position.Z, fell: false);
 
+    /// <summary>A race runs: started by the first press and not yet ended.</summary>
+    public bool IsRacing => _racing;
+
     /// <summary>Whether finishing at this place wins the race.</summary>
     public bool IsWinningPlacing(int placing) => placing is >= 0 and <= LastWinningPlace;
 

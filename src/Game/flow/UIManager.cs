@@ -12,6 +12,7 @@ public sealed class UIManager : Component
     [Serialized] private WinWindow _winWindow = null!;
     [Serialized] private LoseWindow _loseWindow = null!;
     [Serialized] private RaceDisplayWindow _raceDisplay = null!;
+    [Serialized] private RaceTutorial _tutorial = null!;
     private bool _levelWindowOpened;
     private bool _racersPlaced;
     private readonly List<WindowImpl> _opensWhenClosed = new();
@@ -26,6 +27,7 @@ public sealed class UIManager : Component
         _winWindow.Init();
         _loseWindow.Init();
         _raceDisplay.Init();
+        _tutorial.Init();
     }
 
     public void OpenMenu()
@@ -37,7 +39,8 @@ public sealed class UIManager : Component
         _loseWindow.Close();
         _raceDisplay.Close();
         Reopen(_levelWindow);
-        Reopen(_tutoWindow);
+        // The steering hand is the tutorial's first step: a player who has steered no longer sees it.
+        if (!_tutorial.Learned(TutorialStep.Steer)) Reopen(_tutoWindow);
     }
 
     /// <summary>The race flow has put the racers on their start positions.</summary>

@@ -70,13 +70,14 @@ public sealed class FallingOffTests
         game.StartRace();
         game.Host.RunFrames(20);
         var held = game.Racer.Transform.Position;
-        var frames = 0;
-        for (; frames < 60 * 25 && !game.LogHas("end_level"); frames++)
+        // Game time, not frames: a tutorial step may slow the race for a moment.
+        var started = game.Host.Context.Clock.Time;
+        for (var frames = 0; frames < 60 * 40 && !game.LogHas("end_level"); frames++)
         {
             game.Racer.Transform.Position = held;
             game.Host.RunFrames(1);
         }
         Assert.True(game.LogHas("win : False"), "the stuck player lost");
-        Assert.InRange(frames / 60f, NimboLane.Flow.FlowManager.StuckWhileRacingSeconds - 0.5f, NimboLane.Flow.FlowManager.StuckWhileRacingSeconds + 0.5f);
+        Assert.InRange(game.Host.Context.Clock.Time - started, NimboLane.Flow.FlowManager.StuckWhileRacingSeconds - 0.5f, NimboLane.Flow.FlowManager.StuckWhileRacingSeconds + 0.5f);
     }
 }
