@@ -45,6 +45,9 @@ public sealed class PlayerController : Component
     /// <summary>Lateral units the player's drags have moved the racer's target this race.</summary>
     public float SteeredDistance { get; private set; }
 
+    /// <summary>Where the racer last stood on the floor this race.</summary>
+    public Vector3 LastFloorPosition => _lastFloorPosition;
+
     /// <summary>When the race's first press or the last landing happened.</summary>
     public float LastGroundHitTime => _lastGroundHitTime;
 
@@ -197,18 +200,7 @@ public sealed class PlayerController : Component
         GameGraph.EnemyManager.EnemyKilled(enemy);
         _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * _character.CharacterData.BonusForce, ForceMode.Impulse);
         Vibrate();
-        PlayHitFx(hit.Transform.Position);
-    }
-
-    private static void PlayHitFx(Vector3 position)
-    {
-        var pool = GameGraph.PoolManager.HitFxPool;
-        var fx = pool.Pick();
-        fx.Transform.Position = position;
-        // A recycled effect starts over even if its last cycle had not quite ended.
-        fx.Stop(clear: true);
-        fx.Play();
-        pool.ReturnDelayed(fx, fx.Duration);
+        GameGraph.PoolManager.PlayHitFx(hit.Transform.Position);
     }
 
     /// <summary>0 up to the middle of the shape's speed range, 1 at its maximum; 0 when not rolling or gliding.</summary>

@@ -23,6 +23,7 @@ public sealed class RaceEndTests
         var level = GameGraph.LevelManager.LevelComposed!;
         game.Racer.Transform.Position = new Vector3(0f, level.LowestFloorY - 40f, game.Racer.Transform.Position.Z);
         game.Host.RunFrames(2);
+        Assert.True(game.Host.RunUntil(() => game.LogHas("end_level"), 2f), "the fall ends the race");
     }
 
     private static bool ShowsText(Component window, string text) => window.GetComponentsInChildren<UiText>(includeInactive: true).Any(t => t.Text == text);
