@@ -33,7 +33,11 @@ public sealed class FlowManager : Component
     private const float BelowLowestFloor = 6f;
     private const float DropBelowLastFloor = 10f;
 
+    // The cut between races; a scene without one resets at once.
+    [Serialized] private TransitionScreenWindow? _transition = null;
+
     private readonly TrackProbe _probe = new();
+    private bool _resetWhenCovered;
     private bool _racing;
     private Routine? _fall;
     private int _playerPlacing = -1;
@@ -160,10 +164,28 @@ public sealed class FlowManager : Component
     public void WinScreenClosed()
     {
         GameGraph.Level.LevelUp();
-        ResetGame();
+        CutToNextRace();
     }
 
-    public void LoseScreenClosed() => ResetGame();
+    public void LoseScreenClosed() => CutToNextRace();
+
+    // The next race is built behind the transition's splash, so nothing of it shows over the last one.
+    private void CutToNextRace()
+    {
+        if (_transition is null || _transition.VisibilityStatus != WindowVisibilityStatus.Closed)
+        {
+            ResetGame();
+            return;
+        }
+        _resetWhenCovered = true;
+        _transition.Open();
+    }
+
+    // A reset that came another way meanwhile (the panel's level override) already built the race.
+    private void ScreenCovered()
+    {
+        if (_resetWhenCovered) ResetGame();
+    }
 
     private void Init()
     {
@@ -171,6 +193,11 @@ public sealed class FlowManager : Component
         GameGraph.Init();
         GameGraph.PoolManager.Init();
         GameGraph.UIManager.Init();
+        if (_transition is not null)
+        {
+            _transition.Init();
+            _transition.OnFullSplashScreen += ScreenCovered;
+        }
         GameGraph.LevelManager.Init();
         GameGraph.PlayerController.Init();
         GameGraph.EnemyManager.Init();
@@ -201,6 +228,7 @@ public sealed class FlowManager : Component
             GameGraph.EnemyManager.StopEnemies();
         }
         _racing = false;
+        _resetWhenCovered = false;
         StopRoutine(_fall);
         _fall = null;
         _playerPlacing = -1;

@@ -34,6 +34,7 @@ public sealed class TutorialTests
         {
             if (FirstGap() is { } gap) return gap;
             GameGraph.FlowManager!.WinScreenClosed();
+            game.WaitForInput();
         }
         throw new InvalidOperationException("no level among the first six has a gap");
     }
@@ -84,6 +85,7 @@ public sealed class TutorialTests
             Assert.True(Tutorial(game).Learned(TutorialStep.Glide));
             game.Host.Input.ReleasePointer();
             GameGraph.FlowManager!.LoseScreenClosed();
+            game.WaitForInput();
         }
     }
 
@@ -132,6 +134,7 @@ public sealed class TutorialTests
         game.Host.RunFrames(1);
         Assert.True(Tutorial(game).Learned(TutorialStep.Steer));
         GameGraph.FlowManager!.LoseScreenClosed();
+        game.Host.RunFrames(30);
         game.WaitForInput();
         Assert.Equal(WindowVisibilityStatus.Closed, steer.VisibilityStatus);
     }
