@@ -16,6 +16,9 @@ namespace NimboLane.Characters;
 public sealed class PlayerController : Component
 {
     private const float GliderSensitivityDivisor = 3f;
+    private const float HardLandingSpeed = 12f;
+    private const float HardestLandingSpeed = 30f;
+    private const float KnockImpact = 0.6f;
 
     [Serialized] private ControllerData _controllerData = null!;
     [Serialized] private Character _character = null!;
@@ -98,6 +101,12 @@ public sealed class PlayerController : Component
 
     public void Vibrate() => GameGraph.HapticManager.Haptic(HapticPreset.MediumImpact);
 
+    /// <summary>The racer took a knock, a bump or a hard landing, 0 to 1 by how hard: the screen answers it.</summary>
+    public event Action<float>? OnImpact;
+
+    /// <summary>Tells the screen of a knock or bump of this strength, 0 to 1.</summary>
+    public void Impact(float strength) => OnImpact?.Invoke(MathUtil.Clamp01(strength));
+
     protected override void Update()
     {
         HandleInput();
@@ -174,6 +183,8 @@ public sealed class PlayerController : Component
     private void FloorHit()
     {
         _lastGroundHitTime = Time.GameTime;
+        var fallSpeed = -_character.CharacterMovement.RB.Velocity.Y;
+        if (fallSpeed > HardLandingSpeed) Impact(MathUtil.InverseLerp(HardLandingSpeed, HardestLandingSpeed, fallSpeed));
         // Steering waits for the next press, even with the finger still down.
         _isInput = false;
         Vibrate();
@@ -200,6 +211,7 @@ public sealed class PlayerController : Component
         GameGraph.EnemyManager.EnemyKilled(enemy);
         _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * _character.CharacterData.BonusForce, ForceMode.Impulse);
         Vibrate();
+        Impact(KnockImpact);
         GameGraph.PoolManager.PlayHitFx(hit.Transform.Position);
     }
 

@@ -22,7 +22,11 @@ public sealed class PillarObstacle : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.Collider.GameObject;
-        other.GetComponent<PlayerController>()?.Vibrate();
+        if (other.GetComponent<PlayerController>() is { } player)
+        {
+            player.Vibrate();
+            player.Impact(1f);
+        }
         if (other.GetComponent<Character>() is not { } racer) return;
         var pillar = Transform.Position;
         if (racer.Transform.Position.Z < pillar.Z) racer.CharacterMovement.BounceOff(pillar.X, SideClearance, BounceBackSpeed, BounceUpSpeed);
