@@ -47,13 +47,14 @@ public sealed class UIManager : Component
     public void RacersPlaced()
     {
         _racersPlaced = true;
+        _raceDisplay.Open();
         AllowInputWhenReady();
     }
 
     public void GameStarted()
     {
         Close(_tutoWindow);
-        _raceDisplay.Open();
+        _raceDisplay.RaceStarted();
     }
 
     public void OpenWinWindow() => OpenResult(_winWindow);

@@ -10,13 +10,14 @@ namespace NimboLane.Hud;
 
 /// <summary>
 /// What the screen tells during a race: the player's live place among the racers, by the rule the
-/// flow ranks the end with, and at the start the goal, "finish top 3", popping in and fading away.
+/// flow ranks the end with, and at the start line the goal, "finish top 3", popping in and fading
+/// away once the race is under way, so it never hides the race itself.
 /// </summary>
 public sealed class RaceDisplayWindow : WindowImpl
 {
     private const float GoalPopTime = 0.35f;
-    private const float GoalHoldTime = 1.6f;
-    private const float GoalFadeTime = 0.4f;
+    private const float GoalHoldTime = 0.2f;
+    private const float GoalFadeTime = 0.25f;
     private const float PlacePunchScale = 1.25f;
     private const float PlacePunchTime = 0.12f;
 
@@ -54,8 +55,14 @@ public sealed class RaceDisplayWindow : WindowImpl
         _goalGroup.Alpha = 1f;
         _goalRect.Transform.LocalScale = Vector3.Zero;
         _goalRect.Transform.ScaleTo(1f, GoalPopTime).SetEase(Ease.OutBack).SetTag(GameObject);
-        _goalGroup.FadeTo(0f, GoalFadeTime).SetDelay(GoalPopTime + GoalHoldTime).SetTag(GameObject);
         WindowOpened();
+    }
+
+    /// <summary>The first press: the goal stays a moment longer, then fades.</summary>
+    public void RaceStarted()
+    {
+        if (VisibilityStatus != WindowVisibilityStatus.Opened || _goalGroup.Alpha <= 0f) return;
+        _goalGroup.FadeTo(0f, GoalFadeTime).SetDelay(GoalHoldTime).SetTag(GameObject);
     }
 
     protected override void CloseInternal()

@@ -20,13 +20,14 @@ public sealed class RaceDisplayTests
     {
         using var game = GameRun.Start();
         var display = game.Window<RaceDisplayWindow>();
-        game.WaitForInput();
         Assert.Equal(WindowVisibilityStatus.Closed, display.VisibilityStatus);
+        game.WaitForInput();
+        var goal = display.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.Text == "FINISH TOP 3");
+        Assert.True(CanvasGroup.StateOf(goal.GameObject).Alpha > 0.9f, "the goal shows at the start line");
 
         game.StartRace();
-        game.Host.RunFrames(5);
-        var goal = display.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.Text == "FINISH TOP 3");
-        Assert.True(CanvasGroup.StateOf(goal.GameObject).Alpha > 0.9f, "the goal shows at the start");
+        game.Host.RunFrames(30);
+        Assert.True(CanvasGroup.StateOf(goal.GameObject).Alpha < 0.01f, "the goal fades once the race is under way");
         var enemies = GameGraph.EnemyManager.Enemies;
         Assert.Equal(PlaceText.Number(enemies.Count) + "th", display.PlaceLabel);
 
@@ -41,8 +42,6 @@ public sealed class RaceDisplayTests
         Assert.Equal("1st", display.PlaceLabel);
         Assert.Equal(0, display.ShownPlacing);
 
-        game.Host.RunFrames(60 * 3);
-        Assert.True(CanvasGroup.StateOf(goal.GameObject).Alpha < 0.01f, "the goal faded after the start");
 
         // The result window takes the screen over: the display closes with the race.
         game.Cross(game.Racer);
