@@ -16,6 +16,7 @@ public sealed partial class NamespaceFolderTests
         ["debug"] = "NimboLane.Debug",
         ["economy"] = "NimboLane.Economy",
         ["flow"] = "NimboLane.Flow",
+        ["hud"] = "NimboLane.Hud",
         ["lab"] = "NimboLane.Lab",
         ["level"] = "NimboLane.Level",
         ["pause"] = "NimboLane.Pause",

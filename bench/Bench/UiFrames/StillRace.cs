@@ -10,6 +10,8 @@ internal sealed class StillRace(int playerPlace) : IRaceView
 
     public Vector3 FinishLinePosition => new(0f, 0f, 100f);
 
+    public bool PlayerFellOff => false;
+
     public int GetPlayerPosition() => playerPlace;
 
     public void WinScreenClosed()

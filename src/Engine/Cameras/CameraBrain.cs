@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Rendering;
 
@@ -19,6 +20,9 @@ public sealed class CameraBrain : Component
 
     /// <summary>The blend to a camera that sets none of its own.</summary>
     public CameraBlend DefaultBlend = new();
+
+    /// <summary>Added to the shown position, in the shown camera's own axes, every frame: a shake a game sets before the camera phase.</summary>
+    public Vector3 ShakeOffset;
 
     // Bottom first; the top is the camera being shown or blended to.
     private readonly BlendEntry[] _stack = new BlendEntry[MaximumDepth];
@@ -123,7 +127,7 @@ public sealed class CameraBrain : Component
 
     private void Show(in CameraState state)
     {
-        Transform.SetPositionAndRotation(state.Position, state.Rotation);
+        Transform.SetPositionAndRotation(state.Position + Vector3.Transform(ShakeOffset, state.Rotation), state.Rotation);
         _hasShown = true;
         if (FindCamera() is not { } camera) return;
         camera.FieldOfView = Math.Clamp(state.Lens.FieldOfView, 1f, 179f);

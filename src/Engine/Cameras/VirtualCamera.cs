@@ -37,6 +37,19 @@ public sealed class VirtualCamera : Component
     /// <summary>Read every frame while the camera is shown, so a game may write it at any time (even every physics step).</summary>
     public Lens Lens = new();
 
+    /// <summary>
+    /// Colliders the camera keeps out of the line from its follow target to itself: one that comes
+    /// between them (or that the camera would sit in) pulls the camera in front of it at once; it
+    /// eases back out over <see cref="SightReleaseTime"/> once clear. Nothing by default.
+    /// </summary>
+    public LayerMask KeepInSightOf = LayerMask.Nothing;
+
+    /// <summary>Height above the follow target the line of sight starts from.</summary>
+    public float SightHeight = 1f;
+
+    /// <summary>Seconds the camera takes to ease back out to its distance once nothing is in the way.</summary>
+    public float SightReleaseTime = 0.35f;
+
     /// <summary>Whether blends to this camera use <see cref="CustomBlend"/> instead of the brain's default.</summary>
     public bool UseCustomBlend;
 
@@ -47,6 +60,9 @@ public sealed class VirtualCamera : Component
     private bool _cutIn;
     private Vector3 _positionVelocity;
     private float _rotationVelocity;
+    // Where the rig would stand with nothing in the way (the damping's own state), and how much of that distance the view may use.
+    private Vector3 _freePosition;
+    private float _sightFraction = 1f;
 
     /// <summary>What the camera showed at its last update.</summary>
     public CameraState State { get; private set; }
@@ -95,7 +111,8 @@ public sealed class VirtualCamera : Component
         if (Follow != null)
         {
             var goal = FollowPoint(Follow);
-            transform.Position = settle ? goal : DampPosition(transform.Position, goal, deltaTime);
+            _freePosition = settle ? goal : DampPosition(_freePosition, goal, deltaTime);
+            transform.Position = KeepInSight(TargetPose.Position(Follow) + Vector3.UnitY * SightHeight, _freePosition, settle, deltaTime);
         }
         if (LookAt != null)
         {
@@ -107,6 +124,25 @@ public sealed class VirtualCamera : Component
             }
         }
         State = new CameraState(transform.Position, transform.Rotation, Lens);
+    }
+
+    private const float SightMargin = 0.4f;
+    private const float NearestSight = 0.5f;
+
+    private Vector3 KeepInSight(Vector3 from, Vector3 free, bool settle, float deltaTime)
+    {
+        if (KeepInSightOf.Value == 0) return free;
+        var line = free - from;
+        var length = line.Length();
+        if (length < 1e-4f) return free;
+        var direction = line / length;
+        var allowed = Engine.Physics.Raycast(from, direction, out var hit, length + SightMargin, KeepInSightOf.Value)
+            ? MathF.Max(NearestSight, hit.Distance - SightMargin) / length
+            : 1f;
+        _sightFraction = settle || allowed < _sightFraction || SightReleaseTime <= 0f
+            ? MathF.Min(1f, allowed)
+            : MathF.Min(allowed, _sightFraction + deltaTime / SightReleaseTime);
+        return from + line * _sightFraction;
     }
 
     private Vector3 FollowPoint(Transform target)

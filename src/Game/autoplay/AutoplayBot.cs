@@ -18,6 +18,9 @@ public sealed partial class AutoplayBot : Component
     private const float StartPressY = 0.3f;
     private const float PlacingWaitSeconds = 1f;
 
+    // A player reads the result before pressing on; it also leaves the end framing on screen long enough to be seen.
+    private const float ResultReadSeconds = 1.5f;
+
     private DrivenPointerSource _pointer = null!;
     private AutoplayMode _mode;
     private WindowImpl? _winWindow;
@@ -27,6 +30,7 @@ public sealed partial class AutoplayBot : Component
     private float _inputAllowedSince;
     private bool _releasedThisFrame;
     private float _raceStartTime;
+    private float _raceEndedAt;
     private int _enemiesAtStart;
 
     /// <summary>Each race's end, the frame the end window starts opening.</summary>
@@ -119,6 +123,7 @@ public sealed partial class AutoplayBot : Component
     private void EndRace(GameResultState result)
     {
         _racing = false;
+        _raceEndedAt = Time.GameTime;
         var placing = GameGraph.FlowManager!.PlayerPlacing;
         var finishLine = GameGraph.LevelManager.LevelComposed!.FinishLine;
         var enemiesFinished = finishLine.ReachedEndLine.Count - (finishLine.GetPlayerPosition() >= 0 ? 1 : 0);
@@ -135,7 +140,7 @@ public sealed partial class AutoplayBot : Component
             return;
         }
         // A click that took closes the window at once; one that missed is tried again.
-        if (_releasedThisFrame || window.VisibilityStatus != WindowVisibilityStatus.Opened) return;
+        if (_releasedThisFrame || window.VisibilityStatus != WindowVisibilityStatus.Opened || Time.GameTime - _raceEndedAt < ResultReadSeconds) return;
         if (window.GetComponentInChildren<ButtonUI>() is not { } button) return;
         var rect = button.Rect.GetScreenRect();
         PressAt(rect.Min + rect.Size * 0.5f);

@@ -26,14 +26,15 @@ internal sealed class TrackProbe
 
     /// <summary>
     /// Free distance ahead of <paramref name="from"/> (a racer's feet) at lane <paramref name="laneX"/> along
-    /// <paramref name="forward"/>, for a body as wide as the rolling racer: its middle and both sides are probed.
+    /// <paramref name="forward"/>, for a body as wide as the rolling racer: its middle and both sides are probed,
+    /// at <paramref name="height"/> above the feet (by default the rolling ball's middle).
     /// </summary>
-    public float ClearDistance(Vector3 from, float laneX, Vector3 forward)
+    public float ClearDistance(Vector3 from, float laneX, Vector3 forward, float height = ProbeHeight)
     {
         var clear = SightDistance;
         for (var side = -1; side <= 1; side++)
         {
-            var origin = new Vector3(laneX + side * HalfWidth, from.Y + ProbeHeight, from.Z);
+            var origin = new Vector3(laneX + side * HalfWidth, from.Y + height, from.Z);
             if (Physics.Raycast(origin, forward, out var hit, clear, _obstacleMask)) clear = hit.Distance;
         }
         return clear;

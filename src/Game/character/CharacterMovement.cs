@@ -39,6 +39,9 @@ public sealed class CharacterMovement : Component
     /// <summary>The racer was knocked off the track.</summary>
     public event Action? OnEjected;
 
+    /// <summary>An obstacle stepped the racer aside by this many units: its controller moves its lateral target along.</summary>
+    public event Action<float>? OnSideStep;
+
     public Rigidbody RB => _rb;
 
     public bool IsGrounded => _isGrounded;
@@ -120,6 +123,20 @@ public sealed class CharacterMovement : Component
         else if (_character.CharacterState == CharacterState.Glider && velocity.Z > data.GliderCruisingSpeed)
             _rb.Velocity = velocity with { Z = data.GliderCruisingSpeed };
         _rb.AddForce(force, mode);
+    }
+
+    /// <summary>
+    /// Throws a moving racer back off an obstacle standing at <paramref name="obstacleX"/> and asks its
+    /// controller to step it <paramref name="clearance"/> clear of it: away from the obstacle's middle,
+    /// or toward the track's middle when dead on.
+    /// </summary>
+    public void BounceOff(float obstacleX, float clearance, float backSpeed, float upSpeed)
+    {
+        if (_currentMovement is null) return;
+        var x = Transform.Position.X;
+        var side = x > obstacleX ? 1f : x < obstacleX ? -1f : obstacleX > 0f ? -1f : 1f;
+        _rb.Velocity = new Vector3(0f, upSpeed, -backSpeed);
+        OnSideStep?.Invoke(obstacleX + side * clearance - x);
     }
 
     public void Eject()

@@ -19,6 +19,9 @@ namespace NimboLane.Characters;
 public sealed class PlayerController : Component
 {
     private const float GliderSensitivityDivisor = 3f;
+    private const float HardLandingSpeed = 12f;
+    private const float HardestLandingSpeed = 30f;
+    private const float KnockImpact = 0.6f;
 
     [Serialized] private ControllerData _controllerData = null!;
     [Serialized] private Character _character = null!;
@@ -43,6 +46,15 @@ public sealed class PlayerController : Component
 
     public Character Character => _character;
 
+    /// <summary>Presses this race accepted, the first included.</summary>
+    public int Presses { get; private set; }
+
+    /// <summary>Lateral units the player's drags have moved the racer's target this race.</summary>
+    public float SteeredDistance { get; private set; }
+
+    /// <summary>Where the racer last stood on the floor this race.</summary>
+    public Vector3 LastFloorPosition => _lastFloorPosition;
+
     /// <summary>When the race's first press or the last landing happened.</summary>
     public float LastGroundHitTime => _lastGroundHitTime;
 
@@ -51,12 +63,14 @@ public sealed class PlayerController : Component
         _character.Init();
         _character.CharacterMovement.OnFloorHit += FloorHit;
         _character.CharacterCollision.OnCharacterCollision += CharacterCollision;
+        _character.CharacterMovement.OnSideStep += SideStep;
     }
 
     public void Reset(Vector3 startPosition)
     {
         _firstInput = false;
         _isInput = _pressAccepted = false;
+        (Presses, SteeredDistance) = (0, 0f);
         _desiredPosX = startPosition.X;
         _velocityX = 0f;
         _character.Reset(startPosition);
@@ -90,6 +104,12 @@ public sealed class PlayerController : Component
         : _controllerData.SwerveSensitivity;
 
     public void Vibrate() => GameGraph.HapticManager.Haptic(HapticPreset.MediumImpact);
+
+    /// <summary>The racer took a knock, a bump or a hard landing, 0 to 1 by how hard: the screen answers it.</summary>
+    public event Action<float>? OnImpact;
+
+    /// <summary>Tells the screen of a knock or bump of this strength, 0 to 1.</summary>
+    public void Impact(float strength) => OnImpact?.Invoke(MathUtil.Clamp01(strength));
 
     protected override void Update()
     {
@@ -139,6 +159,7 @@ public sealed class PlayerController : Component
     private void Press(float pointerX)
     {
         _pressAccepted = true;
+        Presses++;
         Vibrate();
         if (!_firstInput)
         {
@@ -184,7 +205,9 @@ public sealed class PlayerController : Component
     private void Swerve(float swerve)
     {
         var limit = _controllerData.WorldXLimit;
-        _desiredPosX = Math.Clamp(_desiredPosX + SteerSensitivity * (swerve * limit), -limit, limit);
+        var desired = Math.Clamp(_desiredPosX + SteerSensitivity * (swerve * limit), -limit, limit);
+        SteeredDistance += Math.Abs(desired - _desiredPosX);
+        _desiredPosX = desired;
     }
 
     private void Release()
@@ -201,10 +224,21 @@ public sealed class PlayerController : Component
     private void FloorHit()
     {
         _lastGroundHitTime = Time.GameTime;
+        var fallSpeed = -_character.CharacterMovement.RB.Velocity.Y;
+        if (fallSpeed > HardLandingSpeed) Impact(MathUtil.InverseLerp(HardLandingSpeed, HardestLandingSpeed, fallSpeed));
         // Steering waits for the next press, even with the finger still down.
         _isInput = false;
         Vibrate();
         GameGraph.CameraManager.ActivateRaceCam();
+    }
+
+    // The step is steered like a drag, so the racer slides clear rather than jumping sideways.
+    private void SideStep(float deltaX)
+    {
+        var limit = _controllerData.WorldXLimit;
+        _currentPositionX = _character.Transform.Position.X;
+        _desiredPosX = Math.Clamp(_currentPositionX + deltaX, -limit, limit);
+        _isInput = true;
     }
 
     /// <summary>Knocks out an enemy that touched the player's racer, once per enemy and race, and gives the player a push.</summary>
@@ -219,18 +253,8 @@ public sealed class PlayerController : Component
         var push = _character.CharacterData.BonusForce * (1f + _character.Perks.KnockOutBonus);
         _character.CharacterMovement.ApplyBoost(Vector3.UnitZ * push, ForceMode.Impulse);
         Vibrate();
-        PlayHitFx(hit.Transform.Position);
-    }
-
-    private static void PlayHitFx(Vector3 position)
-    {
-        var pool = GameGraph.PoolManager.HitFxPool;
-        var fx = pool.Pick();
-        fx.Transform.Position = position;
-        // A recycled effect starts over even if its last cycle had not quite ended.
-        fx.Stop(clear: true);
-        fx.Play();
-        pool.ReturnDelayed(fx, fx.Duration);
+        Impact(KnockImpact);
+        GameGraph.PoolManager.PlayHitFx(hit.Transform.Position);
     }
 
     /// <summary>0 up to the middle of the shape's speed range, 1 at its maximum; 0 when not rolling or gliding.</summary>

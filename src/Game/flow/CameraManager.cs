@@ -9,8 +9,8 @@ using TemplateMath = QEV.PrototypeTemplate.Utils.Math;
 namespace NimboLane.Flow;
 
 /// <summary>
-/// The race's camera rig: one of the race, air and zoom cameras is live at a time, the field of
-/// view widens with the player's speed, and speed lines stream past while the air camera is live.
+/// The race's camera rig: one of the race, air, zoom and fall cameras is live at a time, the field
+/// of view widens with the player's speed, and speed lines stream past while the air camera is live.
 /// </summary>
 public sealed class CameraManager : Component
 {
@@ -18,6 +18,7 @@ public sealed class CameraManager : Component
     [Serialized] private VirtualCamera _raceCamera = null!;
     [Serialized] private VirtualCamera _airCamera = null!;
     [Serialized] private VirtualCamera _zoomCamera = null!;
+    [Serialized] private VirtualCamera _fallCamera = null!;
     [Serialized] private ParticleSystem _speedParticles = null!;
     private float _velocity;
     private Routine? _speedParticlesRoutine;
@@ -53,6 +54,19 @@ public sealed class CameraManager : Component
         _raceCamera.CutIn();
     }
 
+    /// <summary>Stops the view where it is and turns it after the falling player, cut without a blend.</summary>
+    public void WatchFall()
+    {
+        if (Camera.Main is { } shown) _fallCamera.Transform.SetPositionAndRotation(shown.Transform.Position, shown.Transform.Rotation);
+        _fallCamera.LookAt = GameGraph.PlayerController.Character.Transform;
+        Show(_fallCamera);
+        StopSpeedParticles();
+        _fallCamera.CutIn();
+    }
+
+    /// <summary>Holds the fall's view still: the racer is caught back on the track out of its sight.</summary>
+    public void StopWatchingFall() => _fallCamera.LookAt = null;
+
     public void ChangeFOV(float fovRatio)
     {
         var target = _cameraData.MinFov + (_cameraData.MaxFov - _cameraData.MinFov) * MathUtil.Clamp01(fovRatio);
@@ -66,6 +80,7 @@ public sealed class CameraManager : Component
         _raceCamera.GameObject.SetActive(camera == _raceCamera);
         _airCamera.GameObject.SetActive(camera == _airCamera);
         _zoomCamera.GameObject.SetActive(camera == _zoomCamera);
+        _fallCamera.GameObject.SetActive(camera == _fallCamera);
     }
 
     private void StopSpeedParticles()

@@ -1,6 +1,9 @@
 using System.Collections;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Routines;
+using NimboLane.Autoplay;
+using NimboLane.Characters;
+using NimboLane.Level;
 using NimboLane.Race;
 using QEV.PrototypeTemplate;
 
@@ -24,7 +27,19 @@ public sealed class FlowManager : Component
     /// <summary>While enemies still race, a player who gains less than a unit in this many seconds has given the race up.</summary>
     public const float StuckWhileRacingSeconds = 20f;
 
+    /// <summary>Seconds the camera watches a fallen racer drop before the race ends.</summary>
+    public const float FallWatchSeconds = 0.5f;
+
+    private const float BelowLowestFloor = 6f;
+    private const float DropBelowLastFloor = 10f;
+
+    // The cut between races; a scene without one resets at once.
+    [Serialized] private TransitionScreenWindow? _transition = null;
+
+    private readonly TrackProbe _probe = new();
+    private bool _resetWhenCovered;
     private bool _racing;
+    private Routine? _fall;
     private int _playerPlacing = -1;
     private float _progressZ;
     private float _progressTime;
@@ -33,8 +48,22 @@ public sealed class FlowManager : Component
     /// <summary>The player's place when the race ended, 0 for first, counting the racers that finished or were still ahead; −1 until it ends.</summary>
     public int PlayerPlacing => _playerPlacing;
 
-    /// <summary>A race runs: the first press came and it has not ended.</summary>
+    /// <summary>
+    /// The player's place now, by the rule a race's end ranks with: its final place once the race
+    /// ended, and while it runs every finisher and every racing enemy further along counts ahead.
+    /// </summary>
+    public int LivePlacing => _playerPlacing >= 0 || GameGraph.LevelManager.LevelComposed is not { } level
+        ? _playerPlacing
+        : PlaceOnTrack(level.FinishLine, GameGraph.PlayerController.Character.Transform.Position.Z, fell: false);
+
+    /// <summary>The race that ended ended with the player falling off the track.</summary>
+    public bool PlayerFell { get; private set; }
+
+    /// <summary>A race runs: started by the first press and not yet ended.</summary>
     public bool IsRacing => _racing;
+
+    /// <summary>Whether finishing at this place wins the race.</summary>
+    public bool IsWinningPlacing(int placing) => placing is >= 0 and <= LastWinningPlace;
 
     protected override void Start() => Init();
 
@@ -43,14 +72,43 @@ public sealed class FlowManager : Component
     protected override void Update()
     {
         if (!_racing || GameGraph.LevelManager.LevelComposed is not { } level) return;
-        var position = GameGraph.PlayerController.Character.Transform.Position;
+        var player = GameGraph.PlayerController;
+        var position = player.Character.Transform.Position;
         if (position.Z > _progressZ + 1f) (_progressZ, _progressTime) = (position.Z, Time.GameTime);
-        var fell = level.HasFallenOff(position);
+        if (HasDropped(level, player, position))
+        {
+            _racing = false;
+            player.CanInput = false;
+            _fall = StartRoutine(Fall(level));
+            return;
+        }
         var stuckAfter = AnyEnemyRacing() ? StuckWhileRacingSeconds : StuckSeconds;
-        if (!fell && Time.GameTime - _progressTime <= stuckAfter) return;
-        GameGraph.PlayerController.StopRacing(fell);
-        EndRace(GameResultState.Lose, PlaceOnTrack(level.FinishLine, position.Z, fell));
-        if (fell) GameGraph.CameraManager.CutToRaceCam();
+        if (Time.GameTime - _progressTime <= stuckAfter) return;
+        player.StopRacing(fell: false);
+        EndRace(GameResultState.Lose, PlaceOnTrack(level.FinishLine, position.Z, fell: false));
+    }
+
+    // Gone for good: below every floor of the track, or well below the last floor it stood on with no floor under it at all.
+    private bool HasDropped(LevelComposed level, PlayerController player, System.Numerics.Vector3 position)
+    {
+        if (player.Character.CharacterMovement.IsGrounded || player.Character.CharacterMovement.RB.Velocity.Y >= 0f) return false;
+        return level.HasFallenOff(position) || position.Y < level.LowestFloorY - BelowLowestFloor
+            || (position.Y < player.LastFloorPosition.Y - DropBelowLastFloor && float.IsPositiveInfinity(_probe.HeightAboveFloor(position)));
+    }
+
+    // The fall is a moment: the camera stops at the edge and watches the racer drop, a puff where it
+    // vanishes, then the lose window, its retry usable within a second of the fall.
+    private IEnumerator Fall(LevelComposed level)
+    {
+        var player = GameGraph.PlayerController;
+        GameGraph.CameraManager.WatchFall();
+        yield return new WaitSeconds(FallWatchSeconds);
+        var position = player.Character.Transform.Position;
+        GameGraph.PoolManager.PlayHitFx(position);
+        GameGraph.CameraManager.StopWatchingFall();
+        player.StopRacing(fell: true);
+        _fall = null;
+        EndRace(GameResultState.Lose, PlaceOnTrack(level.FinishLine, position.Z, fell: true), fell: true);
     }
 
     private static bool AnyEnemyRacing()
@@ -86,30 +144,50 @@ public sealed class FlowManager : Component
     {
         if (!_racing) return;
         var position = GameGraph.LevelManager.LevelComposed!.FinishLine.GetPlayerPosition();
-        EndRace(position <= LastWinningPlace ? GameResultState.Win : GameResultState.Lose, position);
+        EndRace(IsWinningPlacing(position) ? GameResultState.Win : GameResultState.Lose, position);
     }
 
     // The one way a race ends: whatever rule ended it, the line stops taking racers, so nothing can end it again.
-    private void EndRace(GameResultState result, int placing)
+    private void EndRace(GameResultState result, int placing, bool fell = false)
     {
         _racing = false;
         _playerPlacing = placing;
+        PlayerFell = fell;
         GameGraph.LevelManager.LevelComposed!.FinishLine.ActivateCollider(false);
         GameGraph.ShopManager?.RaceEnded(placing, result == GameResultState.Win);
         if (result == GameResultState.Win) GameGraph.UIManager.OpenWinWindow();
         else GameGraph.UIManager.OpenLoseWindow();
         TemplateGraph.GameCoordinator.EndLevel(new GameReport(GameGraph.Level.Level, 0f, result));
         GameGraph.EnemyManager.StopEnemies();
-        GameGraph.CameraManager.ActivateZoomCam();
+        // A fall is watched from where the camera stopped; a finish or a stop is framed by the zoom camera.
+        if (!fell) GameGraph.CameraManager.ActivateZoomCam();
     }
 
     public void WinScreenClosed()
     {
         GameGraph.Level.LevelUp();
-        ResetGame();
+        CutToNextRace();
     }
 
-    public void LoseScreenClosed() => ResetGame();
+    public void LoseScreenClosed() => CutToNextRace();
+
+    // The next race is built behind the transition's splash, so nothing of it shows over the last one.
+    private void CutToNextRace()
+    {
+        if (_transition is null || _transition.VisibilityStatus != WindowVisibilityStatus.Closed)
+        {
+            ResetGame();
+            return;
+        }
+        _resetWhenCovered = true;
+        _transition.Open();
+    }
+
+    // A reset that came another way meanwhile (the panel's level override) already built the race.
+    private void ScreenCovered()
+    {
+        if (_resetWhenCovered) ResetGame();
+    }
 
     /// <summary>The player quit the race from the pause window: back to the start line of the same level.</summary>
     public void QuitRace() => ResetGame();
@@ -121,6 +199,11 @@ public sealed class FlowManager : Component
         GameGraph.PoolManager.Init();
         GameGraph.UIManager.Init();
         GameGraph.ShopManager?.Init();
+        if (_transition is not null)
+        {
+            _transition.Init();
+            _transition.OnFullSplashScreen += ScreenCovered;
+        }
         GameGraph.LevelManager.Init();
         GameGraph.PlayerController.Init();
         GameGraph.EnemyManager.Init();
@@ -145,13 +228,17 @@ public sealed class FlowManager : Component
     // race that ran is dropped unreported, and the last reset's placing is the only one that happens.
     private void ResetGame()
     {
-        if (_racing)
+        if (_racing || _fall is not null)
         {
             GameGraph.PlayerController.StopRacing(fell: false);
             GameGraph.EnemyManager.StopEnemies();
         }
         _racing = false;
+        _resetWhenCovered = false;
+        StopRoutine(_fall);
+        _fall = null;
         _playerPlacing = -1;
+        PlayerFell = false;
         StopRoutine(_placeCharacters);
         GameGraph.ProtoDataManager.SaveData();
         GameGraph.UIManager.OpenMenu();

@@ -13,6 +13,8 @@ public sealed class GraphRaceView : IRaceView
 
     public Vector3 FinishLinePosition => FinishLine.Transform.Position;
 
+    public bool PlayerFellOff => GameGraph.FlowManager?.PlayerFell ?? false;
+
     // The flow's placing rather than the line's: a player who fell or stuck never arrived, yet has a place.
     public int GetPlayerPosition() => GameGraph.FlowManager?.PlayerPlacing is { } placing and >= 0 ? placing : FinishLine.GetPlayerPosition();
 

@@ -20,4 +20,15 @@ public sealed class PoolManager : Component
         EnemyCharacterPool = new PoolImpl<EnemyController>(_enemyTemplate, 0, this);
         HitFxPool = new PoolImpl<ParticleSystem>(_hitFxTemplate, 0, this);
     }
+
+    /// <summary>Plays a hit effect from the pool at <paramref name="position"/>: a knock-out, or the puff where a fallen racer vanishes.</summary>
+    public void PlayHitFx(System.Numerics.Vector3 position)
+    {
+        var fx = HitFxPool.Pick();
+        fx.Transform.Position = position;
+        // A recycled effect starts over even if its last cycle had not quite ended.
+        fx.Stop(clear: true);
+        fx.Play();
+        HitFxPool.ReturnDelayed(fx, fx.Duration);
+    }
 }

@@ -1,15 +1,18 @@
 using Nimbo.Engine.Core;
+using NimboLane.Hud;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.Flow;
 
-/// <summary>Sequences the four game windows around the race and decides when the player may touch.</summary>
+/// <summary>Sequences the game windows and the race display around the race and decides when the player may touch.</summary>
 public sealed class UIManager : Component
 {
     [Serialized] private TutoWindow _tutoWindow = null!;
     [Serialized] private LevelWindow _levelWindow = null!;
     [Serialized] private WinWindow _winWindow = null!;
     [Serialized] private LoseWindow _loseWindow = null!;
+    [Serialized] private RaceDisplayWindow _raceDisplay = null!;
+    [Serialized] private RaceTutorial _tutorial = null!;
     private bool _levelWindowOpened;
     private bool _racersPlaced;
     private readonly List<WindowImpl> _opensWhenClosed = new();
@@ -23,6 +26,8 @@ public sealed class UIManager : Component
         _levelWindow.Init(GameGraph.Level);
         _winWindow.Init();
         _loseWindow.Init();
+        _raceDisplay.Init();
+        _tutorial.Init();
     }
 
     public void OpenMenu()
@@ -32,18 +37,25 @@ public sealed class UIManager : Component
         // A reset may come while the last race's result is still showing.
         _winWindow.Close();
         _loseWindow.Close();
+        _raceDisplay.Close();
         Reopen(_levelWindow);
-        Reopen(_tutoWindow);
+        // The steering hand is the tutorial's first step: a player who has steered no longer sees it.
+        if (!_tutorial.Learned(TutorialStep.Steer)) Reopen(_tutoWindow);
     }
 
     /// <summary>The race flow has put the racers on their start positions.</summary>
     public void RacersPlaced()
     {
         _racersPlaced = true;
+        _raceDisplay.Open();
         AllowInputWhenReady();
     }
 
-    public void GameStarted() => Close(_tutoWindow);
+    public void GameStarted()
+    {
+        Close(_tutoWindow);
+        _raceDisplay.RaceStarted();
+    }
 
     public void OpenWinWindow() => OpenResult(_winWindow);
 
@@ -53,6 +65,7 @@ public sealed class UIManager : Component
     {
         GameGraph.PlayerController.CanInput = false;
         Close(_levelWindow);
+        _raceDisplay.Close();
         window.Open();
     }
 

@@ -19,10 +19,15 @@ public sealed class CubeObstacle : Component
 
     public void Deactivate() => _rb.IsKinematic = true;
 
+    /// <summary>How hard a cube's knock reads on the screen, 0 to 1.</summary>
+    public const float BumpImpact = 0.3f;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (collision.GameObject.GetComponent<Character>() is null) return;
-        collision.GameObject.GetComponent<PlayerController>()?.Vibrate();
         GetComponent<SoundSource>()?.Play();
+        if (collision.GameObject.GetComponent<PlayerController>() is not { } player) return;
+        player.Vibrate();
+        player.Impact(BumpImpact);
     }
 }

@@ -20,6 +20,10 @@ public sealed class EnemyController : Component
     /// <summary>How far past the finish line a finished enemy rolls on before it dances, so it never blocks the line.</summary>
     public const float RunOutDistance = 10f;
 
+    /// <summary>Nearest a finished enemy dances to the track's middle: the lanes a late player rolls down stay clear.</summary>
+    public const float DanceAsideX = 5.5f;
+
+    private const float AsideTolerance = 0.3f;
     private const float HeldUpClearance = 3f;
     private const float HeldUpSpeed = 0.5f;
 
@@ -53,7 +57,11 @@ public sealed class EnemyController : Component
 
     public void Init() => _character.Init();
 
-    protected override void Awake() => _authoredConstraints = _character.CharacterMovement.RB.Constraints;
+    protected override void Awake()
+    {
+        _authoredConstraints = _character.CharacterMovement.RB.Constraints;
+        _character.CharacterMovement.OnSideStep += deltaX => _desiredXPosition = _xPosition + deltaX;
+    }
 
     public void Reset(System.Numerics.Vector3 startPosition)
     {
@@ -90,7 +98,7 @@ public sealed class EnemyController : Component
         _character.Eject();
     }
 
-    /// <summary>Stops racing and rolls on past the line, folded into its ball, to dance there.</summary>
+    /// <summary>Stops racing and rolls on past the line and off to the side, folded into its ball, to dance there.</summary>
     public void CrossEndLine()
     {
         _canRun = false;
@@ -99,6 +107,8 @@ public sealed class EnemyController : Component
         StopRoutines();
         if (_character.CharacterState == CharacterState.Glider) _character.SwitchToBall();
         _danceZ = Transform.Position.Z + RunOutDistance;
+        var x = Transform.Position.X;
+        _desiredXPosition = (x < 0f ? -1f : 1f) * Math.Max(DanceAsideX, Math.Abs(x));
     }
 
     protected override void Update()
@@ -110,8 +120,9 @@ public sealed class EnemyController : Component
         if (!_canRun && !rollingOut) return;
         var movement = _character.CharacterMovement;
         movement.Move(_xPosition);
-        // One held up by a finisher already dancing ahead dances where it stopped, clear of the line.
-        var arrived = Transform.Position.Z >= _danceZ || (Transform.Position.Z >= _danceZ - RunOutDistance + HeldUpClearance && movement.RB.Velocity.Z < HeldUpSpeed);
+        // Off the middle first, then past the line by the run-out; one held up by a finisher already dancing ahead dances where it stopped, clear of the line.
+        var aside = MathF.Abs(_xPosition - _desiredXPosition) < AsideTolerance;
+        var arrived = aside && (Transform.Position.Z >= _danceZ || (Transform.Position.Z >= _danceZ - RunOutDistance + HeldUpClearance && movement.RB.Velocity.Z < HeldUpSpeed));
         if (!rollingOut || !movement.IsGrounded || !arrived) return;
         Dance();
         movement.SettleOnFloor();

@@ -21,6 +21,9 @@ public sealed class DemoRaceView : IRaceView
 
     public Vector3 FinishLinePosition => Vector3.UnitZ;
 
+    /// <summary>Cubes never fall off.</summary>
+    public bool PlayerFellOff => false;
+
     /// <summary>How the game that the end window shows ended; set as the window opens.</summary>
     public GameResultState Result { get; set; }
 

@@ -23,6 +23,7 @@ public sealed class RaceEndTests
         var level = GameGraph.LevelManager.LevelComposed!;
         game.Racer.Transform.Position = new Vector3(0f, level.LowestFloorY - 40f, game.Racer.Transform.Position.Z);
         game.Host.RunFrames(2);
+        Assert.True(game.Host.RunUntil(() => game.LogHas("end_level"), 2f), "the fall ends the race");
     }
 
     private static bool ShowsText(Component window, string text) => window.GetComponentsInChildren<UiText>(includeInactive: true).Any(t => t.Text == text);
@@ -164,7 +165,7 @@ public sealed class RaceEndTests
     }
 
     [Fact]
-    public void EnemiesThatCrossTheLineInTheAirRollOnPastItAndDanceOnTheTrack()
+    public void EnemiesThatCrossTheLineInTheAirRollOnPastItAndDanceOnTheTrackClearOfItsMiddle()
     {
         using var game = GameRun.Start();
         game.StartRace();
@@ -187,6 +188,7 @@ public sealed class RaceEndTests
             // Past the line by the run-out, or held up by a finisher dancing ahead, yet clear of the line.
             Assert.InRange(at.Z, finish.Z + 2f, finish.Z + EnemyController.RunOutDistance + 12f);
             Assert.InRange(at.Y, finish.Y - 0.5f, finish.Y + 1f);
+            Assert.True(MathF.Abs(at.X) >= EnemyController.DanceAsideX - 0.5f, $"dances aside of the middle, at {at}");
         });
     }
 }

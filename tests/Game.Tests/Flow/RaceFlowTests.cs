@@ -1,4 +1,5 @@
 using Nimbo.Engine.Physics;
+using Nimbo.Engine.UI;
 using NimboLane.Characters;
 using NimboLane.Flow;
 using NimboLane.Tests.TestSupport;
@@ -84,12 +85,23 @@ public sealed class RaceFlowTests
 
             var win = game.Window<WinWindow>();
             Assert.True(game.Host.RunUntil(() => win.VisibilityStatus == WindowVisibilityStatus.Opened, 3f));
+            var finished = GameGraph.LevelManager.LevelComposed;
             game.Tap(win.GetComponentInChildren<ButtonUI>()!);
             Assert.Equal(1, GameGraph.Level.Level);
+
+            // The next race is built behind the transition's full splash, and nothing of it shows before.
+            var transition = game.Window<TransitionScreenWindow>();
+            var splash = transition.GetComponentInChildren<UiImage>()!;
+            Assert.Equal(WindowVisibilityStatus.Opening, transition.VisibilityStatus);
+            Assert.True(game.Host.RunUntil(() => GameGraph.LevelManager.LevelComposed != finished, 2f), "the next race is built");
+            Assert.Equal(1f, splash.Color.A, 1e-3f);
+            Assert.NotEqual(WindowVisibilityStatus.Opened, game.Window<LevelWindow>().VisibilityStatus);
+
             var saved = File.ReadAllText(Path.Combine(data, "proto_data.data"));
             Assert.Contains("\"Level_current_level_level\":1", saved.Replace(" ", ""));
             game.WaitForInput();
             Assert.Equal(CharacterState.Idle, game.Racer.CharacterState);
+            Assert.True(game.Host.RunUntil(() => transition.VisibilityStatus == WindowVisibilityStatus.Closed, 2f), "the splash clears");
         }
         finally
         {

@@ -46,6 +46,25 @@ public sealed class ObstacleTests
         Assert.True(lab.HapticsPlayed > before, "a haptic on the hit");
     }
 
+    // Dead on the racer is sent toward the track's middle, off centre away from the pillar's middle; either way it rolls on past.
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, -1f)]
+    [InlineData(-1.3f, 1f)]
+    public void APillarHitBouncesTheRacerAsideAndItRollsOnPastThePillar(float pillarX, float expectedSide)
+    {
+        using var lab = RacerLabRun.Start();
+        lab.InitRace();
+        lab.Spawn<Transform>("race/pillar", new Vector3(pillarX, 0f, 40f));
+        lab.RollToCruise();
+        lab.RunUntil(r => r.Speed < 1f, 4f, "stopped by the pillar");
+        var hitZ = lab.Position.Z;
+        Assert.True(hitZ < 40f, $"hit the pillar's front, at {lab.Position}");
+        lab.RunUntil(r => r.Position.Z > 42f, 3f, "rolled on past the pillar");
+        Assert.True((lab.Position.X - pillarX) * expectedSide > 1.4f, $"stepped aside to {lab.Position.X}");
+        Assert.True(lab.Speed > 5f, $"moving, at {lab.Speed}");
+    }
+
     [Fact]
     public void AnEnemyHittingAPillarAsksForNoHaptic()
     {

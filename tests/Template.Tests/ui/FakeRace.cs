@@ -8,6 +8,7 @@ internal sealed class FakeRace : IRaceView
     public Vector3 PlayerPosition { get; set; }
     public Vector3 FinishLinePosition { get; set; } = new(0f, 0f, 100f);
     public int PlayerPlace { get; set; }
+    public bool PlayerFellOff { get; set; }
     public List<string> FlowCalls { get; } = new();
 
     public int GetPlayerPosition() => PlayerPlace;

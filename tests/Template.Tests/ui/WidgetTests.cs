@@ -108,6 +108,24 @@ public sealed class WidgetTests
         Assert.Equal((number, suffix), OpenResult<LoseWindow>("ui/lose-window", place));
     }
 
+    // The title follows each race's end: a fall, then a race lost at the line.
+    [Fact]
+    public void TheLoseWindowSaysFellOffAfterAFallAndItsOwnTitleOtherwise()
+    {
+        using var ui = new WindowFixture();
+        var window = ui.Spawn<LoseWindow>("ui/lose-window");
+        var title = WindowFixture.Find<UiText>(window, "Panel/Ribbon/Title");
+        window.Init();
+        foreach (var (fell, expected) in new[] { (true, "FELL OFF!"), (false, "SO CLOSE!") })
+        {
+            ui.Race.PlayerFellOff = fell;
+            window.Open();
+            Assert.Equal(expected, title.Text);
+            window.Close();
+            ui.Seconds(0.3f);
+        }
+    }
+
     [Fact]
     public void ASecondButtonInitMakesOneClickCallBothCallbacksAndNullIsRefused()
     {

@@ -14,6 +14,9 @@ public interface IRaceView
     /// <summary>World position of the current level's finish line.</summary>
     Vector3 FinishLinePosition { get; }
 
+    /// <summary>The race that ended ended with the player falling off the track.</summary>
+    bool PlayerFellOff { get; }
+
     /// <summary>The player's 0-based finishing index at the finish line.</summary>
     int GetPlayerPosition();
 

@@ -10,11 +10,18 @@ public sealed class LoseWindow : WindowImpl
     [Serialized] private UiText _positionText = null!;
     [Serialized] private UiText _particleText = null!;
     [Serialized] private ButtonUI _retryButton = null!;
+    [Serialized] private UiText? _titleText = null;
+
+    /// <summary>The title after a fall, instead of the authored one.</summary>
+    public string FellOffTitle = "FELL OFF!";
+
+    private string _authoredTitle = string.Empty;
 
     public override void Init()
     {
         base.Init();
         _retryButton.Init(NextLevel);
+        _authoredTitle = _titleText?.Text ?? string.Empty;
         ResultPanelTweens.Hide(_loseRect, _retryButton);
     }
 
@@ -33,7 +40,9 @@ public sealed class LoseWindow : WindowImpl
 
     private void SetPlaceText()
     {
-        var position = RaceView.Current.GetPlayerPosition();
+        var race = RaceView.Current;
+        if (_titleText is not null) _titleText.Text = race.PlayerFellOff ? FellOffTitle : _authoredTitle;
+        var position = race.GetPlayerPosition();
         _positionText.Text = PlaceText.Number(position);
         _particleText.Text = PlaceText.LoseSuffix(position);
     }
