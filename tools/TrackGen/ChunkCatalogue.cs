@@ -60,7 +60,7 @@ internal static class ChunkCatalogue
         yield return C("easy-cubes", b).Floor(0f, Length, 0f)
             .Put(Cubes, -4f, 0f, 26f).Put(Cubes, 5f, 0f, 44f).Build(Length, 0f);
         yield return C("easy-bumpers", b).Floor(0f, Length, 0f)
-            .Put(Bumper, -6f, 0f, 22f).Put(Bumper, 6f, 0f, 40f).Put(Pillar, 0f, 0f, 52f).Build(Length, 0f);
+            .Put(Bumper, -6f, 0f, 22f).Put(Bumper, 6f, 0f, 40f).Build(Length, 0f);
         yield return C("easy-air", b).Floor(0f, Length, 0f)
             .Put(AirBooster, 0f, 0f, 24f).Put(Booster, -5f, 0f, 50f).Put(Booster, 5f, 0f, 50f).Build(Length, 0f);
         yield return C("easy-downhill", b).Floor(0f, 12f, 0f).Slope(12f, 0f, 48f, -4f).Floor(48f, Length, -4f)
@@ -77,7 +77,7 @@ internal static class ChunkCatalogue
         yield return C("easy-platform", b).Floor(0f, Length, 0f).Slope(12f, 0f, 20f, 1.5f, -4f, 4f).Floor(20f, 44f, 1.5f, -4f, 4f).Slope(44f, 1.5f, 52f, 0f, -4f, 4f)
             .Put(Booster, 0f, 1.5f, 32f).Put(Pillar, -7f, 0f, 32f).Put(Pillar, 7f, 0f, 32f).Build(Length, 0f);
         yield return C("easy-waves", b).Floor(0f, 8f, 0f).Slope(8f, 0f, 16f, 1.5f).Slope(16f, 1.5f, 24f, 0f).Floor(24f, 32f, 0f)
-            .Slope(32f, 0f, 40f, 1.5f).Slope(40f, 1.5f, 48f, 0f).Floor(48f, Length, 0f).Put(Pillar, 0f, 0f, 28f).Build(Length, 0f);
+            .Slope(32f, 0f, 40f, 1.5f).Slope(40f, 1.5f, 48f, 0f).Floor(48f, Length, 0f).Put(Booster, 0f, 0f, 28f).Build(Length, 0f);
     }
 
     private static IEnumerable<JsonObject> Medium()

@@ -15,7 +15,7 @@ internal static class RecipeCatalogue
         Fixed("level-00", (5, 6), 9, "easy-boosters", "easy-pillars", "easy-hill", "easy-cubes", "easy-split",
             "easy-bumpers", "easy-downhill", "easy-air", "easy-climb", "medium-split"),
         Fixed("level-01", (5, 6), 9, "easy-boosters", "easy-waves", "easy-cubes", "medium-hill", "easy-pillars",
-            "easy-step-down", "easy-platform", "easy-bumpers", "medium-centre-gap", "easy-climb"),
+            "easy-step-down", "easy-platform", "easy-bumpers", "medium-descent", "easy-climb"),
         Fixed("level-02", (6, 7), 10, "easy-air", "easy-platform", "medium-cube-wall", "easy-downhill", "easy-split",
             "medium-bridge", "easy-waves", "easy-boosters", "medium-slalom", "easy-hill"),
         Fixed("level-03", (6, 7), 10, "easy-boosters", "medium-climb", "easy-pillars", "medium-movers", "easy-step-down",

@@ -40,6 +40,12 @@ public sealed class LevelData : DataAsset
 
     public LevelType LevelType => _levelType;
 
+    /// <summary>The middle chunks of a fixed recipe, in track order.</summary>
+    public IReadOnlyList<LevelChunk> FixedChunks => _fixedChunks;
+
+    /// <summary>The weighted difficulties of a random recipe, in draw order.</summary>
+    public IReadOnlyList<LevelDifficulty> LevelDifficulties => _levelDifficulties;
+
     /// <summary>How many consecutive level numbers a random recipe covers.</summary>
     public int LevelCount => _levelCount;
 
