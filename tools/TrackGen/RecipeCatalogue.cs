@@ -25,8 +25,8 @@ internal static class RecipeCatalogue
         Random("levels-05-09", 5, (10, 12), [5, 3, 1], (7, 8), 12, MediumEnemy),
         Random("levels-10-14", 5, (11, 12), [4, 4, 1], (8, 9), 12, MediumEnemy),
         Random("levels-15-19", 5, (11, 13), [3, 4, 2], (8, 9), 13, MediumEnemy),
-        Random("levels-20-34", 15, (12, 13), [2, 4, 3], (10, 11), 12, HardEnemy),
-        Random("levels-35-on", 1, (12, 14), [1, 4, 4], (10, 12), 11, HardEnemy),
+        Random("levels-20-34", 15, (12, 13), [2, 4, 3], (10, 11), 13, HardEnemy),
+        Random("levels-35-on", 1, (12, 14), [1, 4, 4], (10, 12), 12, HardEnemy),
     ];
 
     private static Recipe Fixed(string name, (int, int) enemies, int spacing, params string[] chunks)
