@@ -8,7 +8,8 @@ namespace NimboLane.TrackGen;
 /// racer. Easy chunks teach a lane change or a jump, medium ones add climbs, drops, splits and
 /// holes on the centre line, hard ones narrow the lane over lower lanes and ask for timing.
 /// A gap sits on the player's path with ground beside or below it, so a careless racer loses
-/// time or falls where the racer steered, not wherever it stood.
+/// time or falls where the racer steered, not wherever it stood. No pillar stands beside or
+/// after a cube group: a racer, held on its lateral line, would wedge a loose cube against it.
 /// </summary>
 internal static class ChunkCatalogue
 {
@@ -84,20 +85,20 @@ internal static class ChunkCatalogue
     {
         var b = Band.Medium;
         yield return C("medium-cube-wall", b).Floor(0f, Length, 0f)
-            .Put(Cubes, -6.5f, 0f, 30f).Put(Cubes, 6.5f, 0f, 30f).Put(Pillar, 0f, 0f, 30f).Build(Length, 0f);
+            .Put(Cubes, -6.5f, 0f, 30f).Put(Cubes, 6.5f, 0f, 30f).Build(Length, 0f);
         yield return C("medium-slalom", b).Floor(0f, Length, 0f)
             .Put(Pillar, -7f, 0f, 10f).Put(Pillar, 0f, 0f, 18f).Put(Pillar, 5f, 0f, 26f).Put(Pillar, -4f, 0f, 34f)
             .Put(Pillar, 2f, 0f, 42f).Put(Pillar, 8f, 0f, 50f).Put(Pillar, -8f, 0f, 54f).Build(Length, 0f);
         yield return C("medium-movers", b).Floor(0f, Length, 0f)
             .Put(Mover, 0f, 0f, 20f).Put(Mover, 0f, 0f, 42f, overrides: Speed("PropsMover", "", 6)).Put(Pillar, 0f, 0f, 54f).Build(Length, 0f);
         yield return C("medium-climb", b).Floor(0f, 10f, 0f).Slope(10f, 0f, 30f, 5f).Floor(30f, Length, 5f)
-            .Put(Cubes, 0f, 5f, 42f).Put(Pillar, -6f, 5f, 52f).Put(Pillar, 6f, 5f, 52f).Build(Length, 5f);
+            .Put(Pillar, -6f, 5f, 36f).Put(Pillar, 6f, 5f, 36f).Put(Cubes, 0f, 5f, 48f).Build(Length, 5f);
         yield return C("medium-drop", b).Floor(0f, 24f, 0f).Floor(24f, Length, -6f)
             .Put(Booster, -5f, 0f, 14f).Put(Booster, 5f, 0f, 14f).Put(Pillar, 0f, -6f, 44f).Put(Cubes, -6f, -6f, 52f).Build(Length, -6f);
         yield return C("medium-hill", b).Floor(0f, 8f, 0f).Slope(8f, 0f, 22f, 4f).Floor(22f, 38f, 4f).Slope(38f, 4f, 52f, 0f).Floor(52f, Length, 0f)
             .Put(Pillar, -5f, 4f, 30f).Put(Pillar, 0f, 4f, 30f).Put(Pillar, 5f, 4f, 30f).Build(Length, 0f);
-        yield return C("medium-split", b).Floor(0f, Length, 0f).CentreWall(12f, 46f, 0f)
-            .Put(Cubes, -6f, 0f, 24f).Put(Cubes, 6f, 0f, 36f).Build(Length, 0f);
+        yield return C("medium-split", b).Floor(0f, Length, 0f).CentreWall(8f, 32f, 0f)
+            .Put(Cubes, -6f, 0f, 44f).Put(Cubes, 6f, 0f, 52f).Build(Length, 0f);
         yield return C("medium-centre-gap", b).FloorWithHole(0f, Length, 0f, -3f, 3f, 22f, 38f)
             .Put(Bumper, -7f, 0f, 12f).Put(Bumper, 7f, 0f, 12f).Build(Length, 0f);
         yield return C("medium-platform", b).Floor(0f, 8f, 0f).Slope(8f, 0f, 20f, 3f).Floor(20f, 34f, 3f).Floor(34f, Length, 0f)
@@ -118,7 +119,7 @@ internal static class ChunkCatalogue
             .Put(Spinner, -4f, 0f, 20f).Put(Spinner, 4f, 0f, 42f, overrides: Spin(-110)).Put(Pillar, 0f, 0f, 54f).Build(Length, 0f);
         yield return C("hard-double-wall", b).Floor(0f, Length, 0f)
             .Put(Cubes, -7.5f, 0f, 18f).Put(Cubes, 0f, 0f, 18f).Put(Cubes, 7.5f, 0f, 18f)
-            .Put(Cubes, -7.5f, 0f, 42f).Put(Cubes, 0f, 0f, 42f).Put(Cubes, 7.5f, 0f, 42f).Put(Pillar, 0f, 0f, 50f).Build(Length, 0f);
+            .Put(Cubes, -7.5f, 0f, 42f).Put(Cubes, 0f, 0f, 42f).Put(Cubes, 7.5f, 0f, 42f).Build(Length, 0f);
         yield return C("hard-bridge", b).Floor(0f, 10f, 0f).Floor(10f, 50f, 0f, -3f, 3f).Floor(10f, Length, -6f)
             .Put(Pillar, -6f, -6f, 24f).Put(Pillar, 6f, -6f, 30f).Put(Pillar, -2f, -6f, 54f).Put(Pillar, 6f, -6f, 54f).Build(Length, -6f);
         // A ramp into a long drop: a glide carries a racer far down the lower lane.
@@ -127,12 +128,12 @@ internal static class ChunkCatalogue
         yield return C("hard-climb-gap", b).Floor(0f, 6f, 0f).Slope(6f, 0f, 30f, 6f).FloorWithHole(30f, Length, 6f, -3f, 3f, 40f, 52f)
             .Put(Pillar, -7f, 6f, 46f).Put(Pillar, 7f, 6f, 46f).Build(Length, 6f);
         yield return C("hard-split", b).Floor(0f, Length, 0f).CentreWall(8f, 30f, 0f)
-            .Put(Cubes, -6f, 0f, 20f).Put(Cubes, 6f, 0f, 26f).Put(Spinner, 0f, 0f, 46f).Build(Length, 0f);
+            .Put(Pillar, -6f, 0f, 20f).Put(Pillar, 6f, 0f, 26f).Put(Spinner, 0f, 0f, 46f).Build(Length, 0f);
         // The lane narrows over a lower lane while blocks sweep across it.
         yield return C("hard-movers-narrow", b).Floor(0f, 12f, 0f).Floor(12f, 52f, 0f, -5f, 5f).Floor(12f, Length, -4f)
             .Put(Mover, 0f, 0f, 24f, overrides: Speed("PropsMover", "", 5)).Put(Mover, 0f, 0f, 40f, overrides: Speed("PropsMover", "", 7)).Build(Length, -4f);
         yield return C("hard-descent", b).Floor(0f, 12f, 0f).Floor(16f, 28f, -2f).Floor(32f, 44f, -4f).Floor(48f, Length, -6f)
-            .Put(Pillar, 0f, -2f, 22f).Put(Cubes, -5f, -4f, 38f).Put(Pillar, 5f, -6f, 54f).Build(Length, -6f);
+            .Put(Pillar, 0f, -2f, 22f).Put(Cubes, -5f, -4f, 38f).Put(Booster, 5f, -6f, 54f).Build(Length, -6f);
         yield return C("hard-spin-top", b).Floor(0f, 8f, 0f).Slope(8f, 0f, 24f, 4f).Floor(24f, Length, 4f)
             .Put(Spinner, 0f, 4f, 40f, overrides: Spin(120)).Put(Pillar, -7f, 4f, 54f).Put(Pillar, 7f, 4f, 54f).Build(Length, 4f);
         yield return C("hard-slalom-narrow", b).Floor(0f, 10f, 0f).Floor(10f, 50f, 0f, -6f, 6f).Floor(10f, Length, -3f)
