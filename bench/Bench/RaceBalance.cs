@@ -6,11 +6,13 @@ using QEV.PrototypeTemplate;
 namespace Nimbo.Bench;
 
 /// <summary>
-/// "balance [races]": seeded headless races per level band, played by the bot and by the passive
+/// "balance [races] [first-last]": seeded headless races per level band, played by the bot and by the passive
 /// player, each race a fresh game started at its level through the save file (race i of a band
-/// plays seed i at the band's levels in turn). Prints a Markdown table: median race length, median
-/// enemies finished before the race ended, the bot's and the passive player's win rates. A race
-/// whose player never reaches the finish (stuck, as the flow allows) counts as lost and is counted apart.
+/// plays seed i at the band's levels in turn). Prints a Markdown table, a row per band and player:
+/// median race length, win rate, the share of the enemies that raced which fell off the track and
+/// which crossed the line by the time the end window opened, and the races still running at the
+/// timeout (counted as lost, and left out of the other figures). A band named after the count
+/// plays that band alone, for tuning it.
 /// </summary>
 internal static class RaceBalance
 {
@@ -18,26 +20,35 @@ internal static class RaceBalance
     private const float RaceTimeout = 150f;
 
     private static readonly (int First, int Last)[] Bands = [(0, 4), (5, 19), (20, 50)];
+    private static readonly (AutoplayMode Mode, string Name)[] Players = [(AutoplayMode.Play, "bot"), (AutoplayMode.Passive, "passive")];
 
     public static int Run(string[] args, TextWriter output)
     {
         var races = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : DefaultRaces;
+        var bands = args.Length > 1 ? [ParseBand(args[1])] : Bands;
         output.WriteLine($"{races} seeded races per band and player");
         output.WriteLine();
-        output.WriteLine("| levels | median race (s), bot | median race (s), passive | enemies finished (median of raced), bot | bot wins | passive wins | unfinished, bot / passive |");
+        output.WriteLine("| levels | player | median race (s) | wins | enemies fell off | enemies finished | unfinished |");
         output.WriteLine("|---|---|---|---|---|---|---|");
-        foreach (var band in Bands)
-        {
-            var bot = Play(band, races, AutoplayMode.Play);
-            var passive = Play(band, races, AutoplayMode.Passive);
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {band.First}–{band.Last} | {Median(bot, r => r.RaceTime):F1} | {Median(passive, r => r.RaceTime):F1} | " +
-                $"{Median(bot, r => r.EnemiesFinished):F0} of {Median(bot, r => r.Enemies):F0} | {WinRate(bot, races):P0} | {WinRate(passive, races):P0} | " +
-                $"{races - bot.Count} / {races - passive.Count} |"));
-        }
+        foreach (var band in bands)
+            foreach (var (mode, name) in Players)
+            {
+                var ended = Play(band, races, mode);
+                var enemies = ended.Sum(r => r.Enemies);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {band.First}–{band.Last} | {name} | {Median(ended, r => r.RaceTime):F1} | {WinRate(ended, races):P0} | " +
+                    $"{Share(ended.Sum(r => r.EnemiesFell), enemies):P0} | {Share(ended.Sum(r => r.EnemiesFinished), enemies):P0} | {races - ended.Count} |"));
+            }
         return 0;
     }
 
+    private static (int First, int Last) ParseBand(string text)
+    {
+        var parts = text.Split('-');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    private static double Share(int part, int whole) => whole == 0 ? 0 : part / (double)whole;
     private static List<RaceEnd> Play((int First, int Last) band, int races, AutoplayMode mode)
     {
         var ends = new ConcurrentBag<(int Seed, RaceEnd End)>();

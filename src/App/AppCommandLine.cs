@@ -15,11 +15,11 @@ public sealed class AppCommandLine
     public const int UsageError = 2;
     public const int MaxFrameRateLimit = 1000;
 
-    private static readonly string[] SceneChoices = { "game", "demo", "event-kit", "figure-lab", "racer-lab", "track-view" };
+    private static readonly string[] SceneChoices = { "game", "demo", "event-kit", "figure-lab", "racer-lab", "track-view", "track-side" };
 
     private readonly Option<string> _scene = new("--scene")
     {
-        Description = "Scene to start: game, demo, event-kit, figure-lab, racer-lab or track-view",
+        Description = "Scene to start: game, demo, event-kit, figure-lab, racer-lab, track-view (a level from above) or track-side (from the side)",
         DefaultValueFactory = _ => SceneChoices[0],
         CustomParser = result => OptionValues.OneOf(result, "--scene", SceneChoices),
     };

@@ -30,7 +30,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size '10x10' is too small: width and height must each be at least 100", "--headless", "--size", "10x10")]
     [InlineData("--size '540x99999999999' is too large: width and height can each be at most 8192", "--headless", "--size", "540x99999999999")]
     [InlineData("--size '540by960' is not WIDTHxHEIGHT", "--headless", "--size", "540by960")]
-    [InlineData("--scene 'nope' is not one of game, demo, event-kit, figure-lab, racer-lab, track-view", "--headless", "--scene", "nope")]
+    [InlineData("--scene 'nope' is not one of game, demo, event-kit, figure-lab, racer-lab, track-view, track-side", "--headless", "--scene", "nope")]
     [InlineData("--screenshot needs the window", "--headless", "--screenshot", "shot.png")]
     [InlineData("--record-audio mixes a headless run; it needs --headless", "--record-audio", "race.wav")]
     [InlineData("--max-fps 1001 is too large: the largest allowed is 1000", "--max-fps", "1001")]
@@ -44,7 +44,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--autoplay drives the pointer itself; it cannot be used with --pointer", "--headless", "--autoplay", "--pointer", "1:press")]
     [InlineData("--autoplay plays the race; it needs --scene game", "--headless", "--autoplay", "passive", "--scene", "demo")]
     // With --autoplay the scene's value was read to check it, and a bad one threw.
-    [InlineData("--scene 'nope' is not one of game, demo, event-kit, figure-lab, racer-lab, track-view", "--headless", "--autoplay", "--scene", "nope")]
+    [InlineData("--scene 'nope' is not one of game, demo, event-kit, figure-lab, racer-lab, track-view, track-side", "--headless", "--autoplay", "--scene", "nope")]
     public void ABadValueIsOneErrorLineAndExitCode2(string expected, params string[] args)
     {
         var run = AppRun.Start(args);

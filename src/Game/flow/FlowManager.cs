@@ -255,7 +255,7 @@ public sealed class FlowManager : Component
         yield return new WaitSeconds(PlaceDelaySeconds);
         var levelManager = GameGraph.LevelManager;
         GameGraph.PlayerController.Reset(levelManager.GetPlayerPosition());
-        GameGraph.EnemyManager.Reset(levelManager.GetEnemiesPositions());
+        GameGraph.EnemyManager.Reset(levelManager.GetEnemiesPositions(), GameGraph.PoolManager.EnemyPool(levelManager.EnemyTemplate));
         GameGraph.CameraManager.CutToRaceCam();
         GameGraph.UIManager.RacersPlaced();
         _placeCharacters = null;

@@ -4,6 +4,7 @@ using Nimbo.Engine.Content;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Splines;
+using NimboLane.Race;
 
 namespace NimboLane.Level;
 
@@ -35,8 +36,15 @@ public sealed class LevelData : DataAsset
     [Serialized] private LevelDifficulty[] _levelDifficulties = [new LevelDifficulty(0, 0)];
     [Serialized] private Vector2Int _numberOfEnemies = new(5, 10);
     [Serialized] private int _zSpaceBetweenEnemies = 20;
+    [Serialized] private EnemyController? _enemyTemplate = null;
 
     public LevelType LevelType => _levelType;
+
+    /// <summary>The middle chunks of a fixed recipe, in track order.</summary>
+    public IReadOnlyList<LevelChunk> FixedChunks => _fixedChunks;
+
+    /// <summary>The weighted difficulties of a random recipe, in draw order.</summary>
+    public IReadOnlyList<LevelDifficulty> LevelDifficulties => _levelDifficulties;
 
     /// <summary>How many consecutive level numbers a random recipe covers.</summary>
     public int LevelCount => _levelCount;
@@ -45,6 +53,9 @@ public sealed class LevelData : DataAsset
     public Vector2Int NumberOfEnemies => _numberOfEnemies;
 
     public int ZSpaceBetweenEnemies => _zSpaceBetweenEnemies;
+
+    /// <summary>The enemy racer its races use, with that racer's tuning; none is the game's default enemy.</summary>
+    public EnemyController? EnemyTemplate => _enemyTemplate;
 
     /// <summary>The difficulties a random recipe may draw.</summary>
     public IEnumerable<int> DrawableDifficulties => _levelType == LevelType.Random

@@ -37,6 +37,9 @@ public sealed class LevelManager : Component
         Engine.Tweens.Sequence().SetDelay(CubeActivationDelay).OnComplete(ActivateCubes);
     }
 
+    /// <summary>The enemy template of the current level's recipe; none is the default enemy.</summary>
+    public EnemyController? EnemyTemplate => _levelDataSet.GetLevelData(GameGraph.Level.Level).EnemyTemplate;
+
     public Vector3 GetPlayerPosition() => GetPositionOnChunk(Vector3.Zero);
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nimbo.Engine.Core;
 using NimboLane.Flow;
+using QEV.PrototypeTemplate.Services.Pools;
 
 namespace NimboLane.Race;
 
@@ -11,6 +12,7 @@ public sealed class EnemyManager : Component
     public const float KilledReturnDelay = 5f;
 
     private List<EnemyController> _enemies = null!;
+    private IPool<EnemyController>? _pool;
     private int _fellOff;
 
     /// <summary>The enemies of the current race, in start-position order.</summary>
@@ -21,11 +23,14 @@ public sealed class EnemyManager : Component
 
     public void Init() => _enemies = new List<EnemyController>();
 
-    public void Reset(IEnumerable<Vector3> enemyStartingPositions)
+    public void Reset(IEnumerable<Vector3> enemyStartingPositions) => Reset(enemyStartingPositions, GameGraph.PoolManager.EnemyCharacterPool);
+
+    /// <summary>Places this race's enemies from <paramref name="pool"/>; the last race's go back to the pool they came from.</summary>
+    public void Reset(IEnumerable<Vector3> enemyStartingPositions, IPool<EnemyController> pool)
     {
-        var pool = GameGraph.PoolManager.EnemyCharacterPool;
-        foreach (var enemy in _enemies) pool.Return(enemy);
+        foreach (var enemy in _enemies) _pool!.Return(enemy);
         _enemies.Clear();
+        _pool = pool;
         _fellOff = 0;
         foreach (var position in enemyStartingPositions)
         {
@@ -58,12 +63,12 @@ public sealed class EnemyManager : Component
             if (!level.HasFallenOff(enemy.Character.Transform.Position)) continue;
             _enemies.RemoveAt(i);
             _fellOff++;
-            GameGraph.PoolManager.EnemyCharacterPool.Return(enemy);
+            _pool!.Return(enemy);
         }
     }
 
     public void EnemyKilled(EnemyController enemy)
     {
-        if (_enemies.Remove(enemy)) GameGraph.PoolManager.EnemyCharacterPool.ReturnDelayed(enemy, KilledReturnDelay);
+        if (_enemies.Remove(enemy)) _pool!.ReturnDelayed(enemy, KilledReturnDelay);
     }
 }

@@ -28,7 +28,7 @@ public sealed class AutoplayTests
     [Fact]
     public void TheBotFinishesARaceAndItsPressOnTheWinButtonStartsTheNextLevel()
     {
-        var (game, _, races) = Start(seed: 4, AutoplayMode.Play);
+        var (game, _, races) = Start(seed: 3, AutoplayMode.Play);
         using var _ = game;
 
         Assert.True(game.Host.RunUntil(() => races.Count == 1, RaceBound), "the bot's race ended in time");

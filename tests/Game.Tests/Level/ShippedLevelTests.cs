@@ -9,12 +9,16 @@ namespace NimboLane.Tests.Level;
 /// <summary>The chunks and recipes the game ships.</summary>
 public sealed class ShippedLevelTests
 {
+    private const int LastLevelChecked = 60;
+    // A racer's ball (0.75) and half a pillar (0.7): a racer rolling down x = 0 meets it.
+    private const float CentreLineReach = 1.45f;
+
     [Fact]
-    public void EveryLevelFromZeroToFiftyBuildsAChainedTrackFromStartToFinish()
+    public void EveryLevelFromZeroToSixtyBuildsAChainedTrackFromStartToFinishThatARacerWhoNeverSteersCannotPass()
     {
         using var game = GameRun.Start();
         var set = game.Library.GetAsset<LevelDataSet>("levels/level-set");
-        for (var level = 0; level <= 50; level++)
+        for (var level = 0; level <= LastLevelChecked; level++)
         {
             var built = set.BuildLevel(level);
             Assert.NotNull(built.StartLine);
@@ -27,6 +31,9 @@ public sealed class ShippedLevelTests
                 Assert.True(gap.Length() < 1e-3f, $"level {level}: chunk {i} starts where chunk {i - 1} ends");
             }
             Assert.True(built.FinishLine.Transform.Position.Z > 300f, $"level {level} is a real race: finish at {built.FinishLine.Transform.Position.Z}");
+            Assert.True(built.GetComponentsInChildren<NimboLane.Race.PillarObstacle>().Any(p => MathF.Abs(p.Transform.Position.X) < CentreLineReach
+                    && p.Transform.Position.Z < built.FinishLine.Transform.Position.Z),
+                $"level {level} has a pillar on the centre line before its finish");
             EngineObject.Destroy(built.GameObject);
             game.Host.RunFrames(1);
         }
@@ -50,6 +57,27 @@ public sealed class ShippedLevelTests
         Assert.All(chunkSet.EndLineChunks, c => Assert.NotNull(c.GetComponentInChildren<NimboLane.Race.FinishLine>(includeInactive: true)));
         Assert.Equal(3, set.LevelData.Take(3).Count(r => r.LevelType == LevelType.Fixed));
         Assert.Equal(LevelType.Random, set.LevelData[^1].LevelType);
+    }
+
+    // The share a random recipe draws counts the first difficulty's extra chance: r runs from 0 to the total, both included.
+    [Fact]
+    public void TheExpectedShareOfMediumAndHardChunksNeverFallsFromOneLevelToTheNext()
+    {
+        using var run = LevelRun.Shipped();
+        var shares = Enumerable.Range(0, LastLevelChecked + 1).Select(level => (level, share: HardShare(run.Set.GetLevelData(level)))).ToList();
+        for (var i = 1; i < shares.Count; i++)
+            Assert.True(shares[i].share >= shares[i - 1].share - 1e-9,
+                $"level {shares[i].level} draws {shares[i].share:P0} medium and hard chunks, below level {shares[i - 1].level}'s {shares[i - 1].share:P0}");
+        Assert.True(shares[^1].share > shares[0].share, "the last levels draw more medium and hard chunks than the first");
+    }
+
+    private static double HardShare(LevelData recipe)
+    {
+        if (recipe.LevelType == LevelType.Fixed) return recipe.FixedChunks.Count(c => c.Difficulty > 0) / (double)recipe.FixedChunks.Count;
+        var weights = recipe.LevelDifficulties;
+        if (weights.Count == 0) return 0;
+        var outcomes = weights.Sum(d => d.Weight) + 1.0;
+        return weights.Select((d, i) => (d.Difficulty > 0 ? d.Weight + (i == 0 ? 1 : 0) : 0) / outcomes).Sum();
     }
 
     // Every recipe at its most enemies on every start chunk: each enemy ahead of the player on the
