@@ -257,6 +257,16 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>Takes a fresh copy as its last child, with none of a reparenting's work: nothing above the copy ran yet.</summary>
+    internal void AdoptCopiedChild(Transform child)
+    {
+        child._parent = this;
+        _children.Add(child);
+    }
+
+    /// <summary>Room for a copy's children, which arrive one by one.</summary>
+    internal void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     internal void CopyPlacementFrom(Transform other)
     {
         _localPosition = other._localPosition;
