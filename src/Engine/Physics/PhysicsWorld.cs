@@ -57,8 +57,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Which layers collide; shared with <see cref="LayerRegistry.Collisions"/>.</summary>
     public LayerCollisionMatrix LayerCollisions => _context.Layers.Collisions;
 
-    /// <summary>The Jitter world once made, for the benchmark that steps a copy of it bare.</summary>
+    /// <summary>The Jitter world once made, for the benchmark that runs a copy of it bare.</summary>
     internal World? NativeWorld => _native;
+
+    /// <summary>Called in each step between the sync and the solve, for the benchmark that gives a bare copy what the game gave this world.</summary>
+    internal Action? BeforeSolve { get; set; }
 
     private World Native => _native ??= CreateNative();
 
@@ -79,6 +82,7 @@ public sealed partial class PhysicsWorld
         _stepIndex++;
         _native.AllowDeactivation = !_keepAwake;
         _keepAwake = false;
+        BeforeSolve?.Invoke();
         _native.Step(deltaTime, multiThread: false);
         time = timings.Mark(FramePhase.PhysicsSolve, time);
         foreach (var body in _bodies) body.WriteBack();
