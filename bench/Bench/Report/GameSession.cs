@@ -37,10 +37,13 @@ internal sealed class GameSession : IDisposable
     /// <summary>Whether the player may still steer: false once the race has ended.</summary>
     public static bool Racing => GameGraph.PlayerController.CanInput;
 
+    /// <summary>Whether the racers stand at the start line and the race's press would be taken.</summary>
+    public static bool AtStartLine => GameGraph.PlayerController.CanInput && Racer.CharacterState == CharacterState.Idle;
+
     /// <summary>Waits for the start line, then the race's one press.</summary>
     public void StartRace()
     {
-        Require(Host.RunUntil(() => GameGraph.PlayerController.CanInput && Racer.CharacterState == CharacterState.Idle, WaitSeconds), "input allowed at the start line");
+        Require(Host.RunUntil(() => AtStartLine, WaitSeconds), "input allowed at the start line");
         Host.Input.MovePointer(270f, 300f);
         Host.Input.TapPointer();
         Host.RunFrames(1);
@@ -52,6 +55,14 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public void LoseRace()
     {
+        DropPlayerAndPressResultButton();
+        Host.Input.ReleasePointer();
+        Host.RunFrames(1);
+    }
+
+    /// <summary>The first half of <see cref="LoseRace"/>: the button is held; its release resets the game.</summary>
+    public void DropPlayerAndPressResultButton()
+    {
         var level = GameGraph.LevelManager.LevelComposed!;
         Racer.Transform.Position = Racer.Transform.Position with { Y = level.LowestFloorY - LevelComposed.FallDepth - 10f };
         Host.RunFrames(3);
@@ -59,8 +70,6 @@ internal sealed class GameSession : IDisposable
         var centre = window.GetComponentInChildren<ButtonUI>()!.Rect.GetScreenRect().Center;
         Host.Input.MovePointer(centre.X, centre.Y);
         Host.Input.PressPointer();
-        Host.RunFrames(1);
-        Host.Input.ReleasePointer();
         Host.RunFrames(1);
     }
 

@@ -7,7 +7,8 @@ namespace Nimbo.Bench.Report;
 
 /// <summary>
 /// The whole-game figures, each side by side with its baseline in the same run: the seeded race
-/// against a bare Jitter2 world, the headless frame, main-thread bytes per frame and the heap over
+/// against a bare Jitter2 world running the same race (<see cref="BareRace"/>), the headless frame,
+/// the reset frame, main-thread bytes per frame and the heap over
 /// back-to-back races, start-up, level build, event encoding and a save; then how the frame, the
 /// step and the level build grow. The draw figures need a display (<see cref="DrawRun"/>).
 /// </summary>
@@ -17,6 +18,7 @@ internal static class PerformanceReport
     private const int RaceRepeats = 5;
     private const int Races = 200;
     private const int StartupRuns = 5;
+    private const int Resets = 10;
     private static readonly int[] EnemyCounts = [0, 5, 10, 20, 50];
     private static readonly int[] ChunkCounts = [3, 5, 10, 30];
 
@@ -32,12 +34,12 @@ internal static class PerformanceReport
         RaceRun.Measure(10, MeasuredFrames);
 
         output.WriteLine("Scaling: a seeded race of the game scene (one press), up to " + MeasuredFrames + " frames once under way");
-        output.WriteLine($"{"enemies",8}{"bodies",8}{"frames",8}{"frame ms",10}{"worst ms",10}{"B/frame",10}{"ours sim/wall",15}{"bare step ms",14}{"bare sim/wall",15}{"ours/bare",11}");
+        output.WriteLine($"{"enemies",8}{"bodies",8}{"awake",10}{"frames",8}{"frame ms",10}{"worst ms",10}{"B/frame",10}{"ours sim/wall",15}{"bare step ms",14}{"bare sim/wall",15}{"ours/bare",11}");
         var races = new Dictionary<int, RaceRun>();
         foreach (var enemies in EnemyCounts)
         {
             var run = races[enemies] = MedianRace(enemies);
-            output.WriteLine(F($"{enemies,8}{run.Bodies,8}{run.Frames,8}{run.FrameMs,10:F3}{run.WorstFrameMs,10:F3}{(double)run.Bytes / run.Frames,10:F0}{run.OursSimPerWall,15:F0}{run.StepMs,14:F3}{run.BareSimPerWall,15:F0}{run.BareSimPerWall / run.OursSimPerWall,11:F2}"));
+            output.WriteLine(F($"{enemies,8}{run.Bodies,8}{$"{run.AwakeBodies.Ours}/{run.AwakeBodies.Bare}",10}{run.Frames,8}{run.FrameMs,10:F3}{run.WorstFrameMs,10:F3}{(double)run.Bytes / run.Frames,10:F0}{run.OursSimPerWall,15:F0}{run.StepMs,14:F3}{run.BareSimPerWall,15:F0}{run.BareSimPerWall / run.OursSimPerWall,11:F2}"));
         }
 
         WritePhases(output, races[10]);
@@ -52,6 +54,7 @@ internal static class PerformanceReport
             output.WriteLine(F($"{chunks,8}{build.MeanMs,12:F2}{frame.MeanMs,12:F3}{build.BytesPerOp / 1024,12:F0}"));
         }
 
+        var resets = ResetRun.Measure(Resets);
         var series = RaceSeries.HeapPerRace(Races, enemies: 10);
         var heap = series.Select(r => r.Heap).ToArray();
         // The offline backlog keeps each race's two events until it is full; from then on nothing should grow.
@@ -73,7 +76,7 @@ internal static class PerformanceReport
         var ten = races[10];
         output.WriteLine();
         output.WriteLine("Figure                                   ours           baseline        ratio   aim");
-        output.WriteLine(F($"1 simulation, 10 enemies (sim s/wall s)   {ten.OursSimPerWall,-14:F0} {ten.BareSimPerWall,-15:F0} {ten.BareSimPerWall / ten.OursSimPerWall,-7:F2} <= 1.3 (bare Jitter2 world, same bodies)"));
+        output.WriteLine(F($"1 simulation, 10 enemies (sim s/wall s)   {ten.OursSimPerWall,-14:F0} {ten.BareSimPerWall,-15:F0} {ten.BareSimPerWall / ten.OursSimPerWall,-7:F2} <= 1.3 (bare Jitter2 world running the same race)"));
         output.WriteLine(F($"2 frame, 10 enemies, no drawing (ms)     {ten.FrameMs,-14:F3} {"",-15} {"",-7} <= 0.5"));
         output.WriteLine(F($"4 bytes per racing frame, 10 enemies      {(double)ten.Bytes / ten.Frames,-14:F0} {"",-15} {"",-7} 0 ({ten.FramesWithGarbage} of {ten.Frames} frames allocated; {ten.PhaseBytes[FramePhase.PhysicsSolve]:F0} in the physics library's step)"));
         var steady = full > 0 ? full : 2;
@@ -81,6 +84,9 @@ internal static class PerformanceReport
         var window = windowed ? "window" : "headless";
         output.WriteLine(F($"5 start-up to first frame, {window} (ms)  {Median(startups.Select(s => s.FirstFrameMs)),-14:F0} {"",-15} {"",-7} < 1000 (median of {StartupRuns}, fresh data folder)"));
         output.WriteLine(F($"5 start-up to race ready, {window} (ms)   {Median(startups.Select(s => s.RaceReadyMs)),-14:F0} {"",-15} {"",-7} < 1000"));
+        var resetMs = resets.Select(r => r.ResetFrame.Ms).Order().ToArray();
+        var resetKb = resets.Select(r => r.ResetFrame.Bytes / 1024.0).Order().ToArray();
+        output.WriteLine(F($"5 reset frame, 10 enemies (ms)           {resetMs[0]:F1}-{resetMs[^1]:F1}{"",-5} {"",-15} {"",-7} <= 8, no GC ({resetKb[0]:F0}-{resetKb[^1]:F0} KB, a GC in {resets.Count(r => r.ResetFrame.Collections > 0)} of {Resets}; median {resetMs[Resets / 2]:F1} ms)"));
         var five = builds[5];
         output.WriteLine(F($"6 level build, 5 shipped chunks (ms)     {five.Build.MeanMs - five.Frame.MeanMs,-14:F2} {five.Frame.MeanMs,-15:F3} {"",-7} (baseline: the frame alone)"));
         output.WriteLine(F($"6 event batch, 300 events (ms)           {encode.MeanMs,-14:F3} {"",-15} {"",-7} ({encode.BytesPerOp / 1024:F0} KB)"));
@@ -100,7 +106,7 @@ internal static class PerformanceReport
         foreach (var (phase, us) in run.PhaseUs.Where(p => p.Value >= 0.05).OrderByDescending(p => p.Value))
             output.WriteLine(F($"  {phase,-18}{us,9:F1}{us / total,8:P0}{run.PhaseBytes[phase],8:F0}"));
         output.WriteLine(F($"  {"all",-18}{total,9:F1}{"",8}{run.PhaseBytes.Values.Sum(),8:F0}"));
-        output.WriteLine(F($"  {"bare Jitter2 step",-18}{run.BareUsPerFrame,9:F1}   (the same bodies, outside the frame)"));
+        output.WriteLine(F($"  {"bare Jitter2 race",-18}{run.BareUsPerFrame,9:F1}   (the same race on its own, outside the frame)"));
     }
 
     /// <summary>Of five runs, the one whose ratio to the bare world is the median: one run on a shared machine can meet another's load.</summary>

@@ -7,8 +7,8 @@ namespace Nimbo.Bench.Report;
 /// <summary>
 /// A seeded race of the game scene with a fixed number of enemies, measured frame by frame once
 /// the racers are under way: the whole headless frame (update, physics, routines, tweens, cameras,
-/// UI layout; no drawing), its main-thread bytes, and after it the same steps of the same bodies
-/// in a bare Jitter2 world put where the engine's bodies are.
+/// UI layout; no drawing), its main-thread bytes, and after it the same steps in a bare Jitter2
+/// world that runs the same race on its own (<see cref="BareRace"/>).
 /// </summary>
 internal sealed class RaceRun
 {
@@ -24,6 +24,9 @@ internal sealed class RaceRun
     public long Bytes { get; private set; }
     public int FramesWithGarbage { get; private set; }
     public int Bodies { get; private set; }
+
+    /// <summary>Awake moving bodies at the end, in the engine's world and in the bare one: the two should solve about as much.</summary>
+    public (int Ours, int Bare) AwakeBodies { get; private set; }
 
     /// <summary>Microseconds per measured frame in each part of the frame, as the engine counts them.</summary>
     public IReadOnlyDictionary<FramePhase, double> PhaseUs { get; private set; } = new Dictionary<FramePhase, double>();
@@ -47,44 +50,30 @@ internal sealed class RaceRun
         using var game = new GameSession(content.Root, Seed);
         game.StartRace();
         game.Host.RunFrames(UnderWayFrames);
-        var counter = new GameObject("Step Counter").AddComponent<StepCounter>();
-        var mirror = new BareWorldMirror(game.Host.Context);
+        using var bare = new BareRace(game.Host.Context);
         var timings = game.Host.Context.Timings;
         timings.Reset();
-        try
+        for (var i = 0; i < frames && GameSession.Racing; i++)
         {
-            for (var i = 0; i < frames && GameSession.Racing; i++)
-            {
-                if (!mirror.Matches)
-                {
-                    mirror.Dispose();
-                    mirror = new BareWorldMirror(game.Host.Context);
-                }
-                mirror.Sync();
-                var steps = counter.Steps;
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var start = Stopwatch.GetTimestamp();
-                game.Host.RunFrames(1);
-                var ours = Report.Measure.Ms(Stopwatch.GetTimestamp() - start);
-                var garbage = GC.GetAllocatedBytesForCurrentThread() - bytes;
-                start = Stopwatch.GetTimestamp();
-                for (var s = steps; s < counter.Steps; s++) mirror.Step();
-                run.BareMs += Report.Measure.Ms(Stopwatch.GetTimestamp() - start);
-                run.Steps += counter.Steps - steps;
-                run.OursMs += ours;
-                run.WorstFrameMs = Math.Max(run.WorstFrameMs, ours);
-                run.Bytes += garbage;
-                if (garbage > 0) run.FramesWithGarbage++;
-                run.Frames++;
-            }
-            run.Bodies = game.Host.Context.Physics.NativeWorld!.RigidBodies.Count;
-            run.PhaseUs = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => timings[p].TotalMilliseconds * 1000.0 / timings.Frames);
-            run.PhaseBytes = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => (double)timings.BytesIn(p) / timings.Frames);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            game.Host.RunFrames(1);
+            var ours = Report.Measure.Ms(Stopwatch.GetTimestamp() - start);
+            var garbage = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            run.Steps += bare.PendingSteps;
+            start = Stopwatch.GetTimestamp();
+            bare.Replay();
+            run.BareMs += Report.Measure.Ms(Stopwatch.GetTimestamp() - start);
+            run.OursMs += ours;
+            run.WorstFrameMs = Math.Max(run.WorstFrameMs, ours);
+            run.Bytes += garbage;
+            if (garbage > 0) run.FramesWithGarbage++;
+            run.Frames++;
         }
-        finally
-        {
-            mirror.Dispose();
-        }
+        run.Bodies = game.Host.Context.Physics.NativeWorld!.RigidBodies.Count;
+        run.AwakeBodies = (game.Host.Context.Physics.NativeWorld!.RigidBodies.Count(b => b.IsActive && b.MotionType == Jitter2.Dynamics.MotionType.Dynamic), bare.AwakeBodies);
+        run.PhaseUs = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => timings[p].TotalMilliseconds * 1000.0 / timings.Frames);
+        run.PhaseBytes = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => (double)timings.BytesIn(p) / timings.Frames);
         return run;
     }
 }

@@ -55,7 +55,7 @@ public abstract class Component : EngineObject
     internal bool StartQueued { get; set; }
 
     /// <summary>Positions in the engine's callback lists, one per <see cref="CallbackKind"/>; −1 when absent.</summary>
-    internal readonly int[] Slots = { -1, -1, -1 };
+    internal CallbackSlots Slots = CallbackSlots.None;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -4,6 +4,9 @@ namespace Nimbo.Engine.Core;
 
 public sealed partial class EngineContext
 {
+    // Reused, so a track's copies do not grow fresh tables each time; a copy made while another is assembled takes its own.
+    private readonly Stack<ObjectCloner> _cloners = new();
+
     /// <summary>
     /// Copies a template object (a prefab or a live object) with its whole tree. Given a component,
     /// copies its object and returns the matching component of the copy. Under a parent the copy
@@ -27,14 +30,19 @@ public sealed partial class EngineContext
             _ => throw new ArgumentException($"{original.GetType().Name} cannot be copied", nameof(original)),
         };
         MakeCurrent();
-        var cloner = new ObjectCloner();
-        var root = Assemble(() =>
+        var cloner = _cloners.Count > 0 ? _cloners.Pop() : new ObjectCloner();
+        T result = null!;
+        Assemble(() =>
         {
             var copy = cloner.CloneTree(source);
             if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
             if (placement is { } p) copy.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+            result = original is GameObject ? (T)(EngineObject)copy : cloner.MapCopy(original);
+            // Free before the copy's callbacks run, which may copy again.
+            cloner.Clear();
+            _cloners.Push(cloner);
             return copy;
         }, copy => new[] { copy });
-        return original is GameObject ? (T)(EngineObject)root : cloner.MapCopy(original);
+        return result;
     }
 }

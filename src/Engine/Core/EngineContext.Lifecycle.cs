@@ -1,3 +1,4 @@
+using Nimbo.Engine.Physics;
 using Nimbo.Engine.Scenes;
 
 namespace Nimbo.Engine.Core;
@@ -128,6 +129,8 @@ public sealed partial class EngineContext
     private void Register(Component component)
     {
         var type = component.GetType();
+        // Which contact callbacks the type overrides is read by reflection once per type: here, not at its first contact mid-race.
+        ContactCallbackOverrides.Of(type);
         if (CallbackOverrides.Overrides(type, CallbackKind.Update)) _updates.Add(component);
         if (CallbackOverrides.Overrides(type, CallbackKind.LateUpdate)) _lateUpdates.Add(component);
         if (CallbackOverrides.Overrides(type, CallbackKind.FixedUpdate)) _fixedUpdates.Add(component);

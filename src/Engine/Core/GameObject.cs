@@ -9,7 +9,7 @@ namespace Nimbo.Engine.Core;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -17,16 +17,36 @@ public sealed class GameObject : EngineObject
     {
     }
 
-    private GameObject(string name, EngineContext? context, bool asTemplate)
+    private GameObject(string name, EngineContext? context, bool asTemplate, int components = 4)
     {
         Name = name;
         Context = context;
         IsTemplate = asTemplate;
+        _components = new List<Component>(components);
         Transform = new Transform { GameObject = this };
         _components.Add(Transform);
         ActiveInHierarchy = !asTemplate;
         if (!asTemplate) context!.Scenes.ActiveScene.AddRoot(this);
     }
+
+    /// <summary>
+    /// A copy's child, made straight under its parent copy while the tree is assembled: it never
+    /// passes through the scene's roots, and its placement is the local one it is given next.
+    /// </summary>
+    internal GameObject(string name, Transform parent, int components)
+    {
+        Name = name;
+        Context = parent.GameObject.Context;
+        _components = new List<Component>(components);
+        Transform = new Transform { GameObject = this };
+        _components.Add(Transform);
+        ActiveInHierarchy = true;
+        Scene = parent.GameObject.Scene;
+        parent.AdoptCopiedChild(Transform);
+    }
+
+    /// <summary>A copy's root, with room for its components.</summary>
+    internal static GameObject ForCopy(string name, int components) => new(name, EngineContext.Current, asTemplate: false, components);
 
     /// <summary>Makes an object that is only a template for copies (a prefab): it receives no callbacks.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, asTemplate: true);

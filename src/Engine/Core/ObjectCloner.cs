@@ -9,7 +9,7 @@ namespace Nimbo.Engine.Core;
 /// initialisers run) and receives the authored fields of the original; references to objects
 /// inside the copied tree are pointed at their copies, references outside stay as they were, data
 /// and file assets are shared, and lists, arrays and plain authored values ([Serializable] classes and structs)
-/// are copied rather than shared.
+/// are copied rather than shared. What each type's copy takes is worked out once (<see cref="CopyPlan"/>).
 /// </summary>
 internal sealed class ObjectCloner
 {
@@ -23,21 +23,29 @@ internal sealed class ObjectCloner
         return root;
     }
 
+    /// <summary>Forgets the last copy, keeping the room its tables took for the next.</summary>
+    public void Clear()
+    {
+        _copies.Clear();
+        _components.Clear();
+    }
+
     public T MapCopy<T>(T original) where T : EngineObject => (T)_copies[original];
 
     private GameObject CloneObject(GameObject original, Transform? parent)
     {
-        var copy = new GameObject(original.Name);
+        var components = original.Components;
+        var copy = parent is null ? GameObject.ForCopy(original.Name, components.Count) : new GameObject(original.Name, parent, components.Count);
         _copies[original] = copy;
         _copies[original.Transform] = copy.Transform;
         copy.Layer = original.Layer;
         copy.Tag = original.Tag;
         copy.SetActiveSelfSilently(original.ActiveSelf);
         copy.Transform.CopyPlacementFrom(original.Transform);
-        if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
 
-        foreach (var component in original.Components)
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || component.IsDestroyed) continue;
             var fresh = (Component)Activator.CreateInstance(component.GetType())!;
             copy.AttachComponent(fresh);
@@ -46,16 +54,15 @@ internal sealed class ObjectCloner
             _components.Add((component, fresh));
         }
 
-        foreach (var child in original.Transform.Children.ToArray())
-            if (!child.GameObject.IsDestroyed) CloneObject(child.GameObject, copy.Transform);
+        // Indexed: copying never changes the original's children, and the interface's enumerator would be boxed.
+        var children = original.Transform.Children;
+        copy.Transform.ReserveChildren(children.Count);
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i].GameObject.IsDestroyed) CloneObject(children[i].GameObject, copy.Transform);
         return copy;
     }
 
-    private void CopyFields(Component source, Component copy)
-    {
-        foreach (var field in SerializedFields.Of(source.GetType()))
-            field.SetValue(copy, Remap(field.GetValue(source)));
-    }
+    private void CopyFields(Component source, Component copy) => CopyPlain(copy, source);
 
     private object? Remap(object? value)
     {
@@ -80,26 +87,24 @@ internal sealed class ObjectCloner
                 foreach (var item in list) copy.Add(Remap(item));
                 return copy;
             }
-            case ValueType when IsAuthoredType(value.GetType()):
-                return CopyPlain(RuntimeHelpers.GetObjectValue(value), value);
-            case not ValueType when IsAuthoredType(value.GetType()) && value.GetType().GetConstructor(Type.EmptyTypes) is not null:
-                return CopyPlain(Activator.CreateInstance(value.GetType())!, value);
             default:
-                return value;
+                var plan = CopyPlan.Of(value.GetType());
+                if (!plan.IsAuthored || !plan.HasDefaultConstructor) return value;
+                return CopyPlain(value is ValueType ? RuntimeHelpers.GetObjectValue(value) : Activator.CreateInstance(value.GetType())!, value);
         }
     }
-
-    // Only the game's own authored types: library types marked serializable keep private state this copy would lose.
-    private static bool IsAuthoredType(Type type)
-        => type.IsDefined(typeof(SerializableAttribute), inherit: false)
-           && !type.IsGenericType
-           && type.Assembly.GetName().Name is { } assembly && !assembly.StartsWith("System", StringComparison.Ordinal) && assembly != "mscorlib";
 
     /// <summary>Fills <paramref name="copy"/> (a fresh object, or a struct's boxed copy) with the authored fields of <paramref name="value"/>, remapped.</summary>
     private object CopyPlain(object copy, object value)
     {
-        foreach (var field in SerializedFields.Of(value.GetType()))
-            field.SetValue(copy, Remap(field.GetValue(value)));
+        var plan = CopyPlan.Of(value.GetType());
+        var (fields, asIs) = (plan.Fields, plan.AsIs);
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var field = fields[i];
+            var held = field.GetValue(value);
+            field.SetValue(copy, asIs[i] ? held : Remap(held));
+        }
         return copy;
     }
 }

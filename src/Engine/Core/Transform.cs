@@ -8,7 +8,10 @@ namespace Nimbo.Engine.Core;
 /// Placement of a scene object: local position, rotation and scale relative to the parent, and
 /// the world placement derived from the chain of parents (cached until something above changes).
 /// <see cref="ChangeStamp"/> goes up with every change of the placement, so the physics world
-/// knows which bodies code moved. <see cref="RenderMatrix"/> is for drawing only: it smooths
+/// knows which bodies code moved. A change touches only the transform itself and the transforms
+/// below it that place physics bodies: a transform's stamp is its own count plus its parent's, and
+/// its cached world placement is redone when the parent's stamp is not the one it was made from,
+/// so moving a racer does not visit the 45 joints of its figure. <see cref="RenderMatrix"/> is for drawing only: it smooths
 /// interpolating rigid bodies between physics steps; game logic reads the real placement.
 /// </summary>
 public sealed class Transform : Component
@@ -21,7 +24,12 @@ public sealed class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
-    private int _changeStamp;
+    // Own changes only; the stamp adds the parent's (see ChangeStamp).
+    private int _ownStamp;
+    // The parent's stamp the cached world placement was made from.
+    private int _worldParentStamp;
+    // Physics bodies placed by this transform or one below it, so a change notes them without walking the rest.
+    private int _bodiesBelow;
 
     // The physics bodies placed by this transform: its own, and those its colliders belong to (once per collider).
     private List<PhysicsBody>? _bodies;
@@ -51,7 +59,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Goes up whenever the placement of this transform or of one of its parents changes.</summary>
-    public int ChangeStamp => _changeStamp;
+    public int ChangeStamp => unchecked(_parent is null ? _ownStamp : _ownStamp + _parent.ChangeStamp);
 
     /// <summary>Set when the placement changed outside a physics step; the physics world reads and clears it.</summary>
     internal bool MovedOutsideStep { get; set; }
@@ -200,9 +208,14 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
 
+        // The stamp goes on from where it was, one up, whatever the new parent's count is.
+        var stamp = ChangeStamp;
         _parent?._children.Remove(this);
+        _parent?.CountBodies(-_bodiesBelow);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.CountBodies(_bodiesBelow);
+        _ownStamp = unchecked(stamp - (parent?.ChangeStamp ?? 0));
         GameObject.OnParentChanged();
         GameObject.Context?.Physics.OnHierarchyChanged();
 
@@ -257,6 +270,17 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>Takes a fresh copy as its last child, with none of a reparenting's work: nothing above the copy ran yet.</summary>
+    internal void AdoptCopiedChild(Transform child)
+    {
+        child._parent = this;
+        _children.Add(child);
+        CountBodies(child._bodiesBelow);
+    }
+
+    /// <summary>Room for a copy's children, which arrive one by one.</summary>
+    internal void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     internal void CopyPlacementFrom(Transform other)
     {
         _localPosition = other._localPosition;
@@ -285,7 +309,11 @@ public sealed class Transform : Component
     internal Matrix4x4 LocalMatrix()
         => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        CountBodies(-child._bodiesBelow);
+    }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 
@@ -295,26 +323,50 @@ public sealed class Transform : Component
         else Rotation = turn * Rotation;
     }
 
-    internal void LinkBody(PhysicsBody body) => (_bodies ??= new List<PhysicsBody>(1)).Add(body);
+    internal void LinkBody(PhysicsBody body)
+    {
+        (_bodies ??= new List<PhysicsBody>(1)).Add(body);
+        CountBodies(1);
+    }
 
-    internal void UnlinkBody(PhysicsBody body) => _bodies?.Remove(body);
+    internal void UnlinkBody(PhysicsBody body)
+    {
+        if (_bodies?.Remove(body) == true) CountBodies(-1);
+    }
+
+    private void CountBodies(int change)
+    {
+        if (change == 0) return;
+        for (var t = this; t is not null; t = t._parent) t._bodiesBelow += change;
+    }
 
     private void MarkChanged() => MarkChanged(outsideStep: GameObject?.Context is not { Clock.InPhysicsStep: true });
 
     private void MarkChanged(bool outsideStep)
     {
         _worldDirty = true;
-        _changeStamp++;
+        _ownStamp++;
         if (outsideStep) MovedOutsideStep = true;
+        if (_bodiesBelow > 0) NoteBodiesMoved(outsideStep);
+    }
+
+    /// <summary>The bodies of this transform and of those below it that carry any: they moved with it.</summary>
+    private void NoteBodiesMoved(bool outsideStep)
+    {
         if (_bodies is { } bodies)
             foreach (var body in bodies) body.NoteMoved();
-        foreach (var child in _children) child.MarkChanged(outsideStep);
+        foreach (var child in _children)
+        {
+            if (child._bodiesBelow == 0) continue;
+            if (outsideStep) child.MovedOutsideStep = true;
+            child.NoteBodiesMoved(outsideStep);
+        }
     }
 
     private bool TryGetRenderPose(out Vector3 position, out Quaternion rotation)
     {
         var pose = Interpolation;
-        if (pose is null || pose.Stamp != _changeStamp)
+        if (pose is null || pose.Stamp != ChangeStamp)
         {
             position = default;
             rotation = default;
@@ -330,24 +382,30 @@ public sealed class Transform : Component
     private Transform? RenderCarrier()
     {
         for (var t = this; t is not null; t = t._parent)
-            if (t.Interpolation is { } pose && pose.Stamp == t._changeStamp) return t;
+            if (t.Interpolation is { } pose && pose.Stamp == t.ChangeStamp) return t;
         return null;
     }
 
-    private void Refresh()
+    /// <summary>Brings the cached world placement up to date, the parents' first; returns the stamp.</summary>
+    private int Refresh()
     {
-        if (!_worldDirty) return;
-        var local = LocalMatrix();
-        if (_parent is null)
+        var parentStamp = _parent?.Refresh() ?? 0;
+        if (_worldDirty || parentStamp != _worldParentStamp)
         {
-            _world = local;
-            _worldRotation = _localRotation;
+            var local = LocalMatrix();
+            if (_parent is null)
+            {
+                _world = local;
+                _worldRotation = _localRotation;
+            }
+            else
+            {
+                _world = local * _parent._world;
+                _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            }
+            _worldDirty = false;
+            _worldParentStamp = parentStamp;
         }
-        else
-        {
-            _world = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-        }
-        _worldDirty = false;
+        return unchecked(_ownStamp + parentStamp);
     }
 }

@@ -80,7 +80,9 @@ internal sealed partial class PhysicsBody
         // Jitter drops the shapes' contacts without ending them; new shapes make new ones from the next step.
         _world.ResetArbiterCounts(collider);
         _world.ForgetShapes(collider);
-        Native.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        // One shape (a box, a sphere) goes on its own: Jitter's removal of a set builds a set of them each time.
+        if (collider.Shapes.Count == 1) Native.RemoveShape(collider.Shapes[0], MassInertiaUpdateMode.Preserve);
+        else Native.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
         collider.Shapes.Clear();
     }
 

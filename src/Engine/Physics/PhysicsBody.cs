@@ -93,9 +93,13 @@ internal sealed partial class PhysicsBody
         _shapesDirty = true;
     }
 
+    /// <summary>Taken out of the Jitter world: a sweep of the world's lists drops it.</summary>
+    public bool Removed { get; private set; }
+
     /// <summary>Takes the body out of the Jitter world with all its shapes and contacts.</summary>
     public void Destroy()
     {
+        Removed = true;
         _world.WakeTouching(this);
         foreach (var collider in Colliders)
         {

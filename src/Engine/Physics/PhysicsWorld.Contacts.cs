@@ -33,6 +33,9 @@ public sealed partial class PhysicsWorld
     private List<ContactEvent> _dispatching = new();
     private int _stepIndex;
     private Func<ContactPair, bool>? _stoppedTouching;
+    // Made once: a track leaving purges the pairs of each of its hundreds of colliders.
+    private Func<ContactPair, bool>? _involvesPurged;
+    private Collider? _purged;
 
     /// <summary>
     /// Runs the contact callbacks queued by the last step (and by colliders that left since):
@@ -76,7 +79,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider leaves, or changes between trigger and solid: its pairs end now, with their exit callbacks.</summary>
-    internal void PurgePairs(Collider collider) => RemovePairs(pair => pair.Involves(collider));
+    internal void PurgePairs(Collider collider)
+    {
+        _purged = collider;
+        RemovePairs(_involvesPurged ??= pair => pair.Involves(_purged!));
+        _purged = null;
+    }
 
     /// <summary>The collider's shapes were replaced: their contacts are gone; the new shapes' contacts count from the next step.</summary>
     internal void ResetArbiterCounts(Collider collider)

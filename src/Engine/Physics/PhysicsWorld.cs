@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _moved = new();
     private bool _fullSyncDue = true;
     private bool _keepAwake;
+    private readonly List<Collider> _leavingColliders = new();
+    private readonly List<Rigidbody> _leavingRigidbodies = new();
+    private bool _sweepPending;
 
     internal PhysicsWorld(EngineContext context) => _context = context;
 
@@ -54,8 +57,11 @@ public sealed partial class PhysicsWorld
     /// <summary>Which layers collide; shared with <see cref="LayerRegistry.Collisions"/>.</summary>
     public LayerCollisionMatrix LayerCollisions => _context.Layers.Collisions;
 
-    /// <summary>The Jitter world once made, for the benchmark that steps a copy of it bare.</summary>
+    /// <summary>The Jitter world once made, for the benchmark that runs a copy of it bare.</summary>
     internal World? NativeWorld => _native;
+
+    /// <summary>Called in each step between the sync and the solve, for the benchmark that gives a bare copy what the game gave this world.</summary>
+    internal Action? BeforeSolve { get; set; }
 
     private World Native => _native ??= CreateNative();
 
@@ -76,6 +82,7 @@ public sealed partial class PhysicsWorld
         _stepIndex++;
         _native.AllowDeactivation = !_keepAwake;
         _keepAwake = false;
+        BeforeSolve?.Invoke();
         _native.Step(deltaTime, multiThread: false);
         time = timings.Mark(FramePhase.PhysicsSolve, time);
         foreach (var body in _bodies) body.WriteBack();
@@ -100,7 +107,7 @@ public sealed partial class PhysicsWorld
     {
         if (!collider.Registered) return;
         collider.Registered = false;
-        _colliders.Remove(collider);
+        if (!_sweepPending) _colliders.Remove(collider);
         PurgePairs(collider);
         if (collider.Body is { } body)
         {
@@ -124,7 +131,7 @@ public sealed partial class PhysicsWorld
     {
         if (!rigidbody.Registered) return;
         rigidbody.Registered = false;
-        _rigidbodies.Remove(rigidbody);
+        if (!_sweepPending) _rigidbodies.Remove(rigidbody);
         if (rigidbody.Body is { } body)
         {
             foreach (var collider in body.Colliders) PurgePairs(collider);
@@ -142,8 +149,7 @@ public sealed partial class PhysicsWorld
         switch (obj)
         {
             case GameObject gameObject:
-                foreach (var collider in gameObject.GetComponentsInChildren<Collider>(includeInactive: true)) Remove(collider);
-                foreach (var rigidbody in gameObject.GetComponentsInChildren<Rigidbody>(includeInactive: true)) Remove(rigidbody);
+                LeaveTree(gameObject);
                 break;
             case Collider collider:
                 Remove(collider);
@@ -151,6 +157,33 @@ public sealed partial class PhysicsWorld
             case Rigidbody rigidbody:
                 Remove(rigidbody);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A whole tree leaves (a track of hundreds of colliders): the same removals in the same order
+    /// as one by one, so the solver sees the same world, but the world's own lists are swept once
+    /// at the end instead of searched for each collider and body.
+    /// </summary>
+    private void LeaveTree(GameObject root)
+    {
+        root.CollectInChildren(_leavingColliders, includeInactive: true);
+        root.CollectInChildren(_leavingRigidbodies, includeInactive: true);
+        _sweepPending = true;
+        try
+        {
+            foreach (var collider in _leavingColliders) Remove(collider);
+            foreach (var rigidbody in _leavingRigidbodies) Remove(rigidbody);
+        }
+        finally
+        {
+            _sweepPending = false;
+            _leavingColliders.Clear();
+            _leavingRigidbodies.Clear();
+            _colliders.RemoveAll(static c => !c.Registered);
+            _rigidbodies.RemoveAll(static r => !r.Registered);
+            _bodies.RemoveAll(static b => b.Removed);
+            _moved.RemoveAll(static b => b.Removed);
         }
     }
 
@@ -268,8 +301,11 @@ public sealed partial class PhysicsWorld
 
     private void DestroyBody(PhysicsBody body)
     {
-        _bodies.Remove(body);
-        if (body.AwaitingSync) _moved.Remove(body);
+        if (!_sweepPending)
+        {
+            _bodies.Remove(body);
+            if (body.AwaitingSync) _moved.Remove(body);
+        }
         body.Destroy();
     }
 

@@ -28,9 +28,6 @@ public sealed class CharacterMovement : Component
     private IMovement? _currentMovement;
     private bool _isGrounded = true;
 
-    // One buffer per racer instead of a fresh array per cast: the floor only needs to know whether anything was hit.
-    private readonly RaycastHit[] _hits = new RaycastHit[8];
-
     public event Action? OnFloorHit;
 
     /// <summary>A jump left the floor (its sound).</summary>
@@ -111,7 +108,7 @@ public sealed class CharacterMovement : Component
 
     /// <summary>True while the floor is within the glider height below the racer: false means it is high enough to glide.</summary>
     public bool CheckGlider()
-        => CastFloor(_character.CharacterData.GliderYDistanceTrigger + BallRadius) > 0;
+        => CastFloor(_character.CharacterData.GliderYDistanceTrigger + BallRadius);
 
     /// <summary>Adds a push, first cutting a speed above the shape's range so stacked boosts do not add up without bound.</summary>
     public void ApplyBoost(Vector3 force, ForceMode mode)
@@ -151,7 +148,7 @@ public sealed class CharacterMovement : Component
 
     private void CheckFloor()
     {
-        if (CastFloor(FloorRayLength) == 0)
+        if (!CastFloor(FloorRayLength))
         {
             _isGrounded = false;
             return;
@@ -164,8 +161,9 @@ public sealed class CharacterMovement : Component
         _isGrounded = true;
     }
 
-    private int CastFloor(float length)
-        => Physics.RaycastNonAlloc(Transform.Position + Vector3.UnitY * BallRadius, -Vector3.UnitY, _hits, length, _floorDetection);
+    // The floor only needs to know whether anything is hit: the nearest-hit cast stops looking past it, where collecting every hit would not.
+    private bool CastFloor(float length)
+        => Physics.Raycast(Transform.Position + Vector3.UnitY * BallRadius, -Vector3.UnitY, out _, length, _floorDetection);
 
     private void SetSpheres(float radius)
     {

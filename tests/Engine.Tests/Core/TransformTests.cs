@@ -147,4 +147,36 @@ public sealed class TransformTests
         _ = child.LocalToWorldMatrix;
         Assert.Equal(read, child.ChangeStamp);
     }
+
+    [Fact]
+    public void StampsBelowAReparentedTransformNeverComeBackAndItsPlacementFollowsTheNewParent()
+    {
+        TestEngine.Create();
+        var busy = new GameObject("busy").Transform;
+        for (var i = 0; i < 10; i++) busy.Position = new Vector3(i, 0f, 0f);
+        var fresh = new GameObject("fresh").Transform;
+        var child = new GameObject("c").Transform;
+        child.SetParent(busy, worldPositionStays: false);
+        var grandchild = new GameObject("g").Transform;
+        grandchild.SetParent(child, worldPositionStays: false);
+        grandchild.LocalPosition = Vector3.UnitZ;
+        var seen = new List<int> { grandchild.ChangeStamp };
+
+        child.SetParent(fresh, worldPositionStays: false);
+        seen.Add(grandchild.ChangeStamp);
+        Near(Vector3.UnitZ, grandchild.Position);
+        for (var i = 0; i < 10; i++)
+        {
+            fresh.Position = new Vector3(0f, 5f, 0f);
+            seen.Add(grandchild.ChangeStamp);
+        }
+        Near(new Vector3(0f, 5f, 1f), grandchild.Position);
+        child.SetParent(busy, worldPositionStays: true);
+        seen.Add(grandchild.ChangeStamp);
+
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+        Near(new Vector3(0f, 5f, 1f), grandchild.Position);
+        busy.Position = Vector3.Zero;
+        Near(new Vector3(-9f, 5f, 1f), grandchild.Position);
+    }
 }
