@@ -7,7 +7,9 @@ using NimboLane.TrackGen;
 var content = args.Length > 0 ? args[0] : FindContent(Directory.GetCurrentDirectory());
 var chunks = Path.Combine(content, "prefabs", "chunks");
 var levels = Path.Combine(content, "assets", "levels");
-foreach (var stale in Directory.GetFiles(chunks, "*.json").Concat(Directory.GetFiles(levels, "*.json"))) File.Delete(stale);
+// Only what this tool writes is stale: the levels folder also holds assets authored by hand.
+string[] generatedTypes = ["LevelChunkSet", "LevelData", "LevelDataSet"];
+foreach (var stale in Directory.GetFiles(chunks, "*.json").Concat(Directory.GetFiles(levels, "*.json").Where(IsGenerated))) File.Delete(stale);
 
 Write(Path.Combine(chunks, "bases", "start.json"), ChunkCatalogue.StartBaseChunk());
 var starts = ChunkCatalogue.Starts().Select(c => WriteChunk(chunks, c)).ToList();
@@ -79,3 +81,5 @@ static string FindContent(string from)
         if (File.Exists(Path.Combine(dir.FullName, "NimboLane.sln"))) return Path.Combine(dir.FullName, "content");
     throw new DirectoryNotFoundException($"no NimboLane.sln above {from}; give the content folder as the argument");
 }
+
+bool IsGenerated(string path) => JsonNode.Parse(File.ReadAllText(path))?["type"]?.GetValue<string>() is { } type && generatedTypes.Contains(type);
