@@ -29,6 +29,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Material _defaultLit = new() { Name = "Default" };
     private readonly Material _defaultEffect = new(new Shader("Nimbo/Effect", ShadingModel.Unlit, BlendMode.Alpha)) { Name = "Default Effect" };
     private readonly Mesh _skyMesh = Primitives.CreateSphere();
+    private readonly DrawCounter _counter = new();
     private RenderSettings _settings = new();
     private Camera _camera = null!;
     private Frustum _frustum;
@@ -47,6 +48,8 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             // Nothing to see through: the screen shows the air, behind whatever canvases come next.
             Raylib.ClearBackground(RaylibConvert.Color(_settings.FogColor));
+            _counter.Begin(Matrix4x4.Identity, 0, 0);
+            _counter.Publish(context.RenderWorld.Drawn);
             return;
         }
         _camera = camera;
@@ -54,6 +57,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(height > 0 ? (float)width / height : 1f);
         _frustum = new Frustum(view * projection);
+        _counter.Begin(view * projection, width, height);
         var eye = camera.Transform.Position;
 
         Gather(context.RenderWorld.Renderers, eye);
@@ -68,6 +72,7 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawOpaque();
         DrawTransparent();
         End3D();
+        _counter.Publish(context.RenderWorld.Drawn);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -94,7 +99,11 @@ internal sealed partial class SceneRenderer : IDisposable
             var bounds = renderer.Bounds;
             var isMesh = renderer is MeshRenderer;
             if (isMesh && ((MeshRenderer)renderer).DrawnMesh is null) continue;
-            if (!_frustum.MayContain(bounds)) continue;
+            if (!_frustum.MayContain(bounds))
+            {
+                _counter.Culled();
+                continue;
+            }
             var material = renderer.DrawnMaterial ?? (isMesh ? _defaultLit : _defaultEffect);
             var item = new DrawItem
             {
@@ -143,6 +152,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var radius = (_camera.NearClipPlane + _camera.FarClipPlane) * 0.5f;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        _counter.FullScreen(mesh.TriangleCount);
         Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(eye)));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -182,6 +192,7 @@ internal sealed partial class SceneRenderer : IDisposable
         var binding = item.Binding!;
         binding.Apply(item.Material, _textures, _frame);
         binding.Program.SetReceiveShadows(renderer.ReceiveShadows);
+        _counter.Draw(mesh.TriangleCount, renderer.Bounds);
         Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(renderer.RenderMatrix));
     }
 
