@@ -74,12 +74,16 @@ internal static class RaceDrawFigures
         var wall = ms.Sum() / 1000;
         var over = ms.Count(t => t > 1000.0 / 60);
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-        return F($"{who}{(cap > 0 ? $" capped at {cap}" : " uncapped")}: mean {ms.Average():F2} ms, median {sorted[sorted.Length / 2]:F2}, p95 {sorted[sorted.Length * 95 / 100]:F2}, max {sorted[^1]:F2}; {ms.Length / wall:F1} fps; {over} of {ms.Length} frames over 16.7 ms; load {load}");
+        return F($"{who}{(cap > 0 ? $" capped at {cap}" : " uncapped")}: mean {ms.Average():F2} ms, median {sorted[sorted.Length / 2]:F2}, p95 {sorted[sorted.Length * 95 / 100]:F2}, max {sorted[^1]:F2}; {ms.Length / wall:F1} fps; processor {_cpuMs:F1} ms a frame; {over} of {ms.Length} frames over 16.7 ms; load {load}");
     }
+
+    /// <summary>The process's processor time a frame over the last timed run, all threads (the software rasteriser's too): the work, less swayed by the machine's load than the wall time.</summary>
+    private static double _cpuMs;
 
     private static double[] Time(int frames, Action frame)
     {
         for (var i = 0; i < WarmFrames; i++) frame();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var ms = new double[frames];
         for (var i = 0; i < frames; i++)
         {
@@ -87,6 +91,7 @@ internal static class RaceDrawFigures
             frame();
             ms[i] = Measure.Ms(Stopwatch.GetTimestamp() - start);
         }
+        _cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / frames;
         return ms;
     }
 

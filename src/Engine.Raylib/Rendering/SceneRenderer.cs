@@ -56,20 +56,24 @@ internal sealed partial class SceneRenderer : IDisposable
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(height > 0 ? (float)width / height : 1f);
-        _frustum = new Frustum(view * projection);
-        _counter.Begin(view * projection, width, height);
         var eye = camera.Transform.Position;
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? _settings.Skybox : null;
+        var background = sky is null ? camera.BackgroundColor : _settings.FogColor;
+        // The sky program shows the fog colour below the horizon; a plain background must be that colour.
+        var fogMeetsBackground = sky is null ? RaylibConvert.Color(background).Equals(RaylibConvert.Color(_settings.FogColor)) : sky.Shader.Model == ShadingModel.Sky;
+        _frustum = new Frustum(view * projection, eye, _settings, fogMeetsBackground);
+        _counter.Begin(view * projection, width, height);
 
         Gather(context.RenderWorld.Renderers, eye);
         BlobShadows.Collect(_shadowCasters, eye, _lighting);
         _lighting.Set(_settings, eye);
         foreach (var program in _programs) program?.SetFrame(_lighting);
 
-        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? _settings.Skybox : null;
-        Raylib.ClearBackground(RaylibConvert.Color(sky is null ? camera.BackgroundColor : _settings.FogColor));
+        Raylib.ClearBackground(RaylibConvert.Color(background));
         Begin3D(view, projection);
-        if (sky is not null) DrawSky(sky, eye);
         DrawOpaque();
+        // After the opaque meshes, at the far plane, so only the sky that shows is shaded.
+        if (sky is not null) DrawSky(sky, eye);
         DrawTransparent();
         End3D();
         _counter.Publish(context.RenderWorld.Drawn);
@@ -99,12 +103,14 @@ internal sealed partial class SceneRenderer : IDisposable
             var bounds = renderer.Bounds;
             var isMesh = renderer is MeshRenderer;
             if (isMesh && ((MeshRenderer)renderer).DrawnMesh is null) continue;
+            var material = renderer.DrawnMaterial ?? (isMesh ? _defaultLit : _defaultEffect);
+            var opaque = isMesh && !material.IsTransparent;
+            if (opaque && _frustum.SphereMayReach(bounds)) _shadowCasters.Add(renderer);
             if (!_frustum.MayContain(bounds))
             {
                 _counter.Culled();
                 continue;
             }
-            var material = renderer.DrawnMaterial ?? (isMesh ? _defaultLit : _defaultEffect);
             var item = new DrawItem
             {
                 Renderer = renderer,
@@ -113,15 +119,8 @@ internal sealed partial class SceneRenderer : IDisposable
                 Queue = material.RenderQueue,
                 Distance = Vector3.DistanceSquared(bounds.Center, eye),
             };
-            if (isMesh && !material.IsTransparent)
-            {
-                _opaque.Add(item);
-                _shadowCasters.Add(renderer);
-            }
-            else
-            {
-                _transparent.Add(item);
-            }
+            if (opaque) _opaque.Add(item);
+            else _transparent.Add(item);
         }
         _opaque.Items.Sort(DrawItem.OpaqueOrder);
         _transparent.Items.Sort(DrawItem.TransparentOrder);
@@ -148,7 +147,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (_meshes.Get(_skyMesh, _frame) is not { } mesh) return;
         var binding = BindingFor(sky);
         binding.Apply(sky, _textures, _frame);
-        // Halfway between the clip planes, always around the camera; seen from inside, so nothing is culled.
+        // Halfway between the clip planes, always around the camera, drawn at the far plane's depth; seen from inside, so nothing is culled.
         var radius = (_camera.NearClipPlane + _camera.FarClipPlane) * 0.5f;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

@@ -22,7 +22,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public ShaderProgram(ShadingModel model)
     {
         Model = model;
-        Gpu = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(model));
+        Gpu = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(model), ShaderSources.Fragment(model));
         if (!Raylib.IsShaderValid(Gpu)) throw new InvalidOperationException($"The {model} scene program did not compile");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Gpu;
