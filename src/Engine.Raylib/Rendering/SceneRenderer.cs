@@ -190,8 +190,15 @@ internal sealed partial class SceneRenderer : IDisposable
         if (_meshes.Get(renderer.DrawnMesh!, _frame) is not RaylibMesh mesh) return;
         var binding = item.Binding!;
         binding.Apply(item.Material, _textures, _frame);
+        var bounds = renderer.Bounds;
         binding.Program.SetReceiveShadows(renderer.ReceiveShadows);
-        _counter.Draw(mesh.TriangleCount, renderer.Bounds);
+        if (renderer.ReceiveShadows)
+        {
+            // Only the shadows that can fall on it: the program's loop runs over each for every pixel.
+            Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
+            binding.Program.SetShadows(reaching[..BlobShadows.Reaching(bounds, _lighting, reaching)]);
+        }
+        _counter.Draw(mesh.TriangleCount, bounds);
         Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(renderer.RenderMatrix));
     }
 
