@@ -11,6 +11,7 @@ using RaylibColor = Raylib_cs.Color;
 namespace Nimbo.Engine.Raylib.Tests;
 
 /// <summary>The shipped game scene drawn in a real window (under Xvfb), checked by its pixels.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameSceneWindowTests
 {
     private const int Width = GameSceneWindow.Width;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Input;
+using Nimbo.Engine.Rendering;
 
 namespace Nimbo.Bench.Report;
 
@@ -21,15 +22,17 @@ internal static class DrawRun
 
     public static void Report(TextWriter output)
     {
-        var (ours, frame) = MeasureOurs();
+        var (ours, frame, drawn) = MeasureOurs();
         double bare;
         using (var program = new BareRaylibDraw(frame, Width, Height))
             bare = Time(program.Frame);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"3 drawing a race frame, 10 enemies (ms)  {ours,-14:F3} {bare,-15:F3} {ours / bare,-7:F2} <= 1.2 (bare Raylib: {frame.Bodies.Count} meshes, {frame.Labels.Count} texts)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"3 the race frame's GPU work              {drawn.DrawCalls} draw calls, {drawn.Triangles} triangles, {(double)drawn.PixelsShaded / drawn.ScreenPixels:F2} screens of pixels, {drawn.Culled} renderers culled (bare: every mesh renderer)"));
     }
 
-    private static (double Ms, DrawList Frame) MeasureOurs()
+    private static (double Ms, DrawList Frame, DrawFigures Drawn) MeasureOurs()
     {
         var data = Path.Combine(Path.GetTempPath(), "nimbo-bench-draw-" + Guid.NewGuid().ToString("N"));
         using var content = BenchContent.With(enemies: 10);
@@ -44,7 +47,7 @@ internal static class DrawRun
             host.RunFrames(UnderWayFrames);
             if (!GameSession.Racing) throw new InvalidOperationException("the race had not started when drawing was measured");
             var ms = Time(() => host.RunFrames(1));
-            return (ms, DrawList.Capture(host.Context));
+            return (ms, DrawList.Capture(host.Context), host.Context.RenderWorld.Drawn);
         }
         finally
         {

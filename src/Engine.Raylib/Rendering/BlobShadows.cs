@@ -39,4 +39,30 @@ internal static class BlobShadows
         }
         frame.ShadowCount = count;
     }
+
+    /// <summary>
+    /// The frame's shadows that can darken some point of <paramref name="receiver"/>, as the lit
+    /// program places them (below the body's bottom, shifted along the light, widening with
+    /// height): each is tested by the box round its disc over the receiver's heights. A shadow
+    /// left out would have multiplied the receiver's light by exactly 1.
+    /// </summary>
+    public static int Reaching(Bounds receiver, FrameLighting frame, Span<Vector4> into)
+    {
+        var (min, max) = (receiver.Min, receiver.Max);
+        var count = 0;
+        for (var i = 0; i < frame.ShadowCount; i++)
+        {
+            var s = frame.Shadows[i];
+            var highest = s.Y - min.Y;
+            if (highest < -0.02f) continue;
+            var lowest = MathF.Max(s.Y - max.Y, 0f);
+            var top = new Vector2(s.X, s.Z) + frame.ShadowSlant * MathF.Max(highest, 0f);
+            var bottom = new Vector2(s.X, s.Z) + frame.ShadowSlant * lowest;
+            var reach = new Vector2(s.W * (1f + 0.25f * MathF.Max(highest, 0f)) * 1.2f);
+            var (from, to) = (Vector2.Min(top, bottom) - reach, Vector2.Max(top, bottom) + reach);
+            if (from.X > max.X || to.X < min.X || from.Y > max.Z || to.Y < min.Z) continue;
+            into[count++] = s;
+        }
+        return count;
+    }
 }

@@ -13,11 +13,13 @@ internal struct DrawItem
 
     // Held once: sorting with a comparer struct would box it, and a method group would make a delegate, every frame.
 
-    /// <summary>Opaque draws: the queue, then one material's draws together.</summary>
+    /// <summary>Opaque draws: the queue, then one material's draws together, nearest first so the depth test spares the pixels they hide.</summary>
     public static readonly Comparison<DrawItem> OpaqueOrder = (a, b) =>
     {
         var byQueue = a.Queue.CompareTo(b.Queue);
-        return byQueue != 0 ? byQueue : a.Binding!.Order.CompareTo(b.Binding!.Order);
+        if (byQueue != 0) return byQueue;
+        var byMaterial = a.Binding!.Order.CompareTo(b.Binding!.Order);
+        return byMaterial != 0 ? byMaterial : a.Distance.CompareTo(b.Distance);
     };
 
     /// <summary>Transparent draws: the queue, the sorting order, then the farthest first.</summary>

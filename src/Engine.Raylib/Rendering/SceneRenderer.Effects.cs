@@ -20,25 +20,21 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        switch (item.Renderer)
+        var quads = item.Renderer switch
         {
-            case SpriteRenderer sprite:
-                DrawSprite(sprite, tint, additive);
-                break;
-            case TrailRenderer trail:
-                DrawTrail(trail, tint, additive);
-                break;
-            case ParticleSystem particles:
-                DrawParticles(particles, tint, additive);
-                break;
-        }
+            SpriteRenderer sprite => DrawSprite(sprite, tint, additive),
+            TrailRenderer trail => DrawTrail(trail, tint, additive),
+            ParticleSystem particles => DrawParticles(particles, tint, additive),
+            _ => 0,
+        };
         Rlgl.End();
+        if (quads > 0) _counter.Draw(quads * 2, item.Renderer.Bounds);
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawSprite(SpriteRenderer sprite, Color tint, bool additive)
+    private int DrawSprite(SpriteRenderer sprite, Color tint, bool additive)
     {
         var half = sprite.Size * 0.5f;
         var matrix = sprite.RenderMatrix;
@@ -50,18 +46,19 @@ internal sealed partial class SceneRenderer
         Corner(Vector3.Transform(new Vector3(-half.X, half.Y, 0f), matrix), u0, v1, color, additive);
         Corner(Vector3.Transform(new Vector3(half.X, half.Y, 0f), matrix), u1, v1, color, additive);
         Corner(Vector3.Transform(new Vector3(half.X, -half.Y, 0f), matrix), u1, v0, color, additive);
+        return 1;
     }
 
     /// <summary>A ribbon from the object back through the points, newest first, turned to face the camera.</summary>
-    private void DrawTrail(TrailRenderer trail, Color tint, bool additive)
+    private int DrawTrail(TrailRenderer trail, Color tint, bool additive)
     {
         var count = trail.PositionCount;
-        if (count == 0) return;
+        if (count == 0) return 0;
         var now = trail.Engine.Clock.Time;
         var head = trail.RenderMatrix.Translation;
         var withHead = trail.Emitting && Vector3.DistanceSquared(head, trail.GetPosition(count - 1)) > 1e-8f;
         var total = count + (withHead ? 1 : 0);
-        if (total < 2) return;
+        if (total < 2) return 0;
         // Point k counts from the newest: the head first when drawn, then the recorded points back to the oldest.
         Vector3 PointAt(int k) => withHead ? (k == 0 ? head : trail.GetPosition(count - k)) : trail.GetPosition(count - 1 - k);
         float AgeAt(int k) => withHead && k == 0 ? 0f : now - trail.GetTime(withHead ? count - k : count - 1 - k);
@@ -84,6 +81,7 @@ internal sealed partial class SceneRenderer
             Corner(previous.Right, u0, 0f, previousColor, additive);
             (previous, previousColor) = (edge, color);
         }
+        return total - 1;
     }
 
     /// <summary>The two sides of a ribbon at a point: across the way it runs and the way to the camera.</summary>
@@ -94,7 +92,7 @@ internal sealed partial class SceneRenderer
         return (point - side, point + side);
     }
 
-    private void DrawParticles(ParticleSystem system, Color tint, bool additive)
+    private int DrawParticles(ParticleSystem system, Color tint, bool additive)
     {
         var rotation = _camera.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -113,6 +111,7 @@ internal sealed partial class SceneRenderer
             Corner(centre + r + u, 1f, 0f, color, additive);
             Corner(centre + r - u, 1f, 1f, color, additive);
         }
+        return system.Particles.Length;
     }
 
     /// <summary>One corner, its colour fogged as the lit program fogs surfaces: towards the fog colour, or towards nothing when added.</summary>

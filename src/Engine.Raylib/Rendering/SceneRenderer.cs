@@ -29,6 +29,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Material _defaultLit = new() { Name = "Default" };
     private readonly Material _defaultEffect = new(new Shader("Nimbo/Effect", ShadingModel.Unlit, BlendMode.Alpha)) { Name = "Default Effect" };
     private readonly Mesh _skyMesh = Primitives.CreateSphere();
+    private readonly DrawCounter _counter = new();
     private RenderSettings _settings = new();
     private Camera _camera = null!;
     private Frustum _frustum;
@@ -47,27 +48,35 @@ internal sealed partial class SceneRenderer : IDisposable
         {
             // Nothing to see through: the screen shows the air, behind whatever canvases come next.
             Raylib.ClearBackground(RaylibConvert.Color(_settings.FogColor));
+            _counter.Begin(Matrix4x4.Identity, 0, 0);
+            _counter.Publish(context.RenderWorld.Drawn);
             return;
         }
         _camera = camera;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(height > 0 ? (float)width / height : 1f);
-        _frustum = new Frustum(view * projection);
         var eye = camera.Transform.Position;
+        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? _settings.Skybox : null;
+        var background = sky is null ? camera.BackgroundColor : _settings.FogColor;
+        // The sky program shows the fog colour below the horizon; a plain background must be that colour.
+        var fogMeetsBackground = sky is null ? RaylibConvert.Color(background).Equals(RaylibConvert.Color(_settings.FogColor)) : sky.Shader.Model == ShadingModel.Sky;
+        _frustum = new Frustum(view * projection, eye, _settings, fogMeetsBackground);
+        _counter.Begin(view * projection, width, height);
 
         Gather(context.RenderWorld.Renderers, eye);
         BlobShadows.Collect(_shadowCasters, eye, _lighting);
         _lighting.Set(_settings, eye);
         foreach (var program in _programs) program?.SetFrame(_lighting);
 
-        var sky = camera.ClearFlags == CameraClearFlags.Skybox ? _settings.Skybox : null;
-        Raylib.ClearBackground(RaylibConvert.Color(sky is null ? camera.BackgroundColor : _settings.FogColor));
+        Raylib.ClearBackground(RaylibConvert.Color(background));
         Begin3D(view, projection);
-        if (sky is not null) DrawSky(sky, eye);
         DrawOpaque();
+        // After the opaque meshes, at the far plane, so only the sky that shows is shaded.
+        if (sky is not null) DrawSky(sky, eye);
         DrawTransparent();
         End3D();
+        _counter.Publish(context.RenderWorld.Drawn);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -94,8 +103,14 @@ internal sealed partial class SceneRenderer : IDisposable
             var bounds = renderer.Bounds;
             var isMesh = renderer is MeshRenderer;
             if (isMesh && ((MeshRenderer)renderer).DrawnMesh is null) continue;
-            if (!_frustum.MayContain(bounds)) continue;
             var material = renderer.DrawnMaterial ?? (isMesh ? _defaultLit : _defaultEffect);
+            var opaque = isMesh && !material.IsTransparent;
+            if (opaque && _frustum.SphereMayReach(bounds)) _shadowCasters.Add(renderer);
+            if (!_frustum.MayContain(bounds))
+            {
+                _counter.Culled();
+                continue;
+            }
             var item = new DrawItem
             {
                 Renderer = renderer,
@@ -104,15 +119,8 @@ internal sealed partial class SceneRenderer : IDisposable
                 Queue = material.RenderQueue,
                 Distance = Vector3.DistanceSquared(bounds.Center, eye),
             };
-            if (isMesh && !material.IsTransparent)
-            {
-                _opaque.Add(item);
-                _shadowCasters.Add(renderer);
-            }
-            else
-            {
-                _transparent.Add(item);
-            }
+            if (opaque) _opaque.Add(item);
+            else _transparent.Add(item);
         }
         _opaque.Items.Sort(DrawItem.OpaqueOrder);
         _transparent.Items.Sort(DrawItem.TransparentOrder);
@@ -139,10 +147,11 @@ internal sealed partial class SceneRenderer : IDisposable
         if (_meshes.Get(_skyMesh, _frame) is not { } mesh) return;
         var binding = BindingFor(sky);
         binding.Apply(sky, _textures, _frame);
-        // Halfway between the clip planes, always around the camera; seen from inside, so nothing is culled.
+        // Halfway between the clip planes, always around the camera, drawn at the far plane's depth; seen from inside, so nothing is culled.
         var radius = (_camera.NearClipPlane + _camera.FarClipPlane) * 0.5f;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
+        _counter.FullScreen(mesh.TriangleCount);
         Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(eye)));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -181,7 +190,15 @@ internal sealed partial class SceneRenderer : IDisposable
         if (_meshes.Get(renderer.DrawnMesh!, _frame) is not RaylibMesh mesh) return;
         var binding = item.Binding!;
         binding.Apply(item.Material, _textures, _frame);
+        var bounds = renderer.Bounds;
         binding.Program.SetReceiveShadows(renderer.ReceiveShadows);
+        if (renderer.ReceiveShadows)
+        {
+            // Only the shadows that can fall on it: the program's loop runs over each for every pixel.
+            Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
+            binding.Program.SetShadows(reaching[..BlobShadows.Reaching(bounds, _lighting, reaching)]);
+        }
+        _counter.Draw(mesh.TriangleCount, bounds);
         Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(renderer.RenderMatrix));
     }
 

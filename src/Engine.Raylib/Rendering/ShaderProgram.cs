@@ -17,12 +17,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly int _shadowCount, _shadows, _shadowSlant, _receiveShadows;
     private RaylibMaterial _material;
     private float _receiving = -1f;
+    private readonly Vector4[] _sentShadows = new Vector4[FrameLighting.MaxShadows];
+    private int _sentShadowCount = -1;
     private int _textureSlots;
 
     public ShaderProgram(ShadingModel model)
     {
         Model = model;
-        Gpu = Raylib.LoadShaderFromMemory(ShaderSources.Vertex, ShaderSources.Fragment(model));
+        Gpu = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(model), ShaderSources.Fragment(model));
         if (!Raylib.IsShaderValid(Gpu)) throw new InvalidOperationException($"The {model} scene program did not compile");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Gpu;
@@ -55,10 +57,19 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetInt(_fogMode, frame.FogMode);
         Set(_fogColor, frame.FogColor);
         Set(_fogParams, frame.FogParameters);
-        SetInt(_shadowCount, frame.ShadowCount);
-        if (_shadows >= 0 && frame.ShadowCount > 0)
-            fixed (Vector4* shadows = frame.Shadows) Raylib.SetShaderValueV(Gpu, _shadows, shadows, ShaderUniformDataType.Vec4, frame.ShadowCount);
+        SetShadows(frame.Shadows.AsSpan(0, frame.ShadowCount));
         if (_shadowSlant >= 0) Raylib.SetShaderValue(Gpu, _shadowSlant, frame.ShadowSlant, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The blob shadows the next draws take, sent only when they differ from those sent last.</summary>
+    public void SetShadows(ReadOnlySpan<Vector4> shadows)
+    {
+        if (shadows.Length == _sentShadowCount && shadows.SequenceEqual(_sentShadows.AsSpan(0, shadows.Length))) return;
+        shadows.CopyTo(_sentShadows);
+        _sentShadowCount = shadows.Length;
+        SetInt(_shadowCount, shadows.Length);
+        if (_shadows >= 0 && shadows.Length > 0)
+            fixed (Vector4* sent = shadows) Raylib.SetShaderValueV(Gpu, _shadows, sent, ShaderUniformDataType.Vec4, shadows.Length);
     }
 
     public void SetReceiveShadows(bool receive)

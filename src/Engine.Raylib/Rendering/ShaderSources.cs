@@ -5,14 +5,14 @@ namespace Nimbo.Engine.Rendering;
 
 /// <summary>
 /// The GLSL 330 sources of the scene programs, embedded in this assembly: one vertex shader for
-/// all, the lit fragment shader (also compiled unlit) and the sky. <c>#include "file"</c> lines
+/// all (the sky's put at the far plane), the lit fragment shader (also compiled unlit) and the sky. <c>#include "file"</c> lines
 /// are replaced by that file, once each.
 /// </summary>
 internal static partial class ShaderSources
 {
     public const string Version = "#version 330\n";
 
-    public static string Vertex => Version + Read("scene.vert");
+    public static string Vertex(ShadingModel model) => Version + (model == ShadingModel.Sky ? "#define SKY\n" : "") + Read("scene.vert");
 
     public static string Fragment(ShadingModel model) => model switch
     {

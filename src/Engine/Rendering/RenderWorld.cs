@@ -15,6 +15,9 @@ public sealed class RenderWorld
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>The last drawn frame's draw calls, triangles and pixels, which the window's renderer writes.</summary>
+    public DrawFigures Drawn { get; } = new();
+
     /// <summary>The enabled camera of highest depth (the first enabled among equals), or null.</summary>
     public Camera? MainCamera
     {

@@ -79,6 +79,18 @@ public sealed class DebugDiagnostics : INotifyPropertyChanged
         }
     }
 
+    /// <summary>The last drawn frame's draw calls, triangles and pixels shaded (the screen area of what was drawn, in screens), and what the camera could not see.</summary>
+    [PanelCategory("Diagnostics")]
+    public string Drawing
+    {
+        get
+        {
+            var drawn = _engine.RenderWorld.Drawn;
+            var screens = drawn.ScreenPixels > 0 ? (double)drawn.PixelsShaded / drawn.ScreenPixels : 0;
+            return Format($"{drawn.DrawCalls} draws, {drawn.Triangles / 1000.0:0.0}k triangles, {screens:0.00} screens of pixels, {drawn.Culled} culled");
+        }
+    }
+
     private double OwnWork(int part) => part == (int)FramePhase.Draw ? -1 : _partMilliseconds[part];
 
     /// <summary>Whether the game behaves as if the machine had no network.</summary>

@@ -26,6 +26,7 @@ public sealed class DiagnosticsTests
         Assert.Matches(@"^\d+\.\d{3} ms, draw 0\.00 ms$", panel.Property("FrameWork").DisplayText);
         Assert.Matches(@"^\w+ \d+\.\d{2}, \w+ \d+\.\d{2}$", panel.Property("CostliestParts").DisplayText);
         Assert.DoesNotContain("Draw", panel.Property("CostliestParts").DisplayText);
+        Assert.Equal("0 draws, 0.0k triangles, 0.00 screens of pixels, 0 culled", panel.Property("Drawing").DisplayText);
         Assert.StartsWith("MediumImpact at ", panel.Property("LastHaptic").DisplayText);
         Assert.Equal(11, panel.Property("Seed").IntValue);
         Assert.Equal(run.Host.Context.Random.Seed, panel.Property("Seed").IntValue);

@@ -37,8 +37,9 @@ float blobShadow(vec3 p)
         if (height < -0.02) continue;             // the point is beside or above the body's bottom
         vec2 centre = s.xz + shadowSlant * max(height, 0.0);
         float radius = s.w * (1.0 + 0.25 * height);
-        float strength = 0.62 * exp(-0.45 * max(height, 0.0));
         float d = length(p.xz - centre);
+        if (d >= radius * 1.2) continue;          // outside the blob: it would multiply by exactly 1
+        float strength = 0.62 * exp(-0.45 * max(height, 0.0));
         lit *= 1.0 - strength * (1.0 - smoothstep(radius * 0.25, radius * 1.2, d));
     }
     return lit;
@@ -55,10 +56,15 @@ void main()
     vec3 v = toEye / max(distance, 1e-5);
     float shadow = receiveShadows > 0.5 ? blobShadow(fragPosition) : 1.0;
     float diffuse = max(dot(n, lightDir), 0.0);
-    vec3 h = normalize(lightDir + v);
-    float gloss = mix(8.0, 96.0, _Smoothness);
-    float specular = _Smoothness * pow(max(dot(n, h), 0.0), gloss) * step(0.0, dot(n, lightDir));
-    float rim = pow(1.0 - max(dot(n, v), 0.0), _RimPower) * _RimColor.a;
+    // Highlights and rims that a material turns off are not worked out: they would add exactly 0.
+    float specular = 0.0;
+    if (_Smoothness > 0.0)
+    {
+        vec3 h = normalize(lightDir + v);
+        float gloss = mix(8.0, 96.0, _Smoothness);
+        specular = _Smoothness * pow(max(dot(n, h), 0.0), gloss) * step(0.0, dot(n, lightDir));
+    }
+    float rim = _RimColor.a > 0.0 ? pow(1.0 - max(dot(n, v), 0.0), _RimPower) * _RimColor.a : 0.0;
     color = base.rgb * (ambientColor * mix(1.0, shadow, 0.6) + lightColor * diffuse * shadow)
           + lightColor * specular * shadow
           + _RimColor.rgb * rim

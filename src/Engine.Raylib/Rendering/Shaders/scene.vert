@@ -22,4 +22,8 @@ void main()
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
     fragColor = vertexColor;
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+#ifdef SKY
+    // At the far plane: behind every mesh, so the depth test leaves the sky only where it shows.
+    gl_Position.z = gl_Position.w;
+#endif
 }
