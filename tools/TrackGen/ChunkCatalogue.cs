@@ -4,7 +4,7 @@ using static NimboLane.TrackGen.Pieces;
 namespace NimboLane.TrackGen;
 
 /// <summary>
-/// Every chunk the game ships, 60 units long but for the start chunks: what each band asks of a
+/// Every chunk the game ships, 60 units long but for the start and finish chunks: what each band asks of a
 /// racer. Easy chunks teach a lane change or a jump, medium ones add climbs, drops, splits and
 /// holes on the centre line, hard ones narrow the lane over lower lanes and ask for timing.
 /// A gap sits on the player's path with ground beside or below it, so a careless racer loses
@@ -16,6 +16,8 @@ internal static class ChunkCatalogue
     public const float Length = 60f;
     public const float StartLength = 170f;
     public const float StartSlotsEnd = 160f;
+    // A finisher crossing the middle at top speed rolls about 35 units while it steps aside to dance.
+    private const float FinishRunOut = 40f;
 
     public const string StartBase = "chunks/bases/start";
 
@@ -37,16 +39,17 @@ internal static class ChunkCatalogue
     }
 
     // Every finish chunk splits the lane round a wall on the centre line before its line, so a
-    // racer who never steers is stopped on every level.
+    // racer who never steers is stopped on every level. Past the line lies the run-out's floor.
     public static IEnumerable<JsonObject> Finishes()
     {
-        yield return Ends("finish-straight").Floor(0f, Length, 0f).CentreWall(6f, 14f, 0f)
-            .Put(FinishLine, 0f, 0f, 30f).Build(Length, 0f);
-        yield return Ends("finish-downhill").Floor(0f, 16f, 0f).CentreWall(4f, 12f, 0f).Slope(16f, 0f, 30f, -4f).Floor(30f, Length, -4f)
-            .Put(FinishLine, 0f, -4f, 40f).Build(Length, -4f);
-        yield return Ends("finish-climb").Floor(0f, 18f, 0f).CentreWall(4f, 12f, 0f).Slope(18f, 0f, 32f, 3f).Floor(32f, Length, 3f)
-            .Put(FinishLine, 0f, 3f, 42f).Build(Length, 3f);
+        yield return Finish(Ends("finish-straight").Floor(0f, 30f + FinishRunOut, 0f).CentreWall(6f, 14f, 0f), 30f, 0f);
+        yield return Finish(Ends("finish-downhill").Floor(0f, 16f, 0f).CentreWall(4f, 12f, 0f).Slope(16f, 0f, 30f, -4f).Floor(30f, 40f + FinishRunOut, -4f), 40f, -4f);
+        yield return Finish(Ends("finish-climb").Floor(0f, 18f, 0f).CentreWall(4f, 12f, 0f).Slope(18f, 0f, 32f, 3f).Floor(32f, 42f + FinishRunOut, 3f), 42f, 3f);
     }
+
+    // The track ends the run-out past its line, the scenery running on beside it.
+    private static JsonObject Finish(ChunkBuilder chunk, float lineZ, float y)
+        => chunk.Put(FinishLine, 0f, y, lineZ).Put(EasyScenery, 0f, 0f, Length).Build(lineZ + FinishRunOut, y);
 
     public static IEnumerable<(int Difficulty, JsonObject Chunk)> Middles()
         => Easy().Select(c => (0, c)).Concat(Medium().Select(c => (1, c))).Concat(Hard().Select(c => (2, c)));

@@ -5,6 +5,7 @@ using Nimbo.Engine.Rendering;
 using Nimbo.Engine.UI;
 using NimboLane.Characters;
 using NimboLane.Flow;
+using NimboLane.Level;
 using NimboLane.Race;
 using NimboLane.Tests.Debug;
 using NimboLane.Tests.TestSupport;
@@ -164,19 +165,31 @@ public sealed class RaceEndTests
         Assert.Equal(CharacterState.Ball, game.Racer.CharacterState);
     }
 
-    [Fact]
-    public void EnemiesThatCrossTheLineInTheAirRollOnPastItAndDanceOnTheTrackClearOfItsMiddle()
+    // Seeds whose tracks end in each finish: the one from the middle needs the most run-out to step aside.
+    [Theory]
+    [InlineData(1, "finish-straight")]
+    [InlineData(2, "finish-downhill")]
+    [InlineData(4, "finish-climb")]
+    public void EnemiesThatCrossTheLineInTheAirRollOnPastItAndDanceOnTheTrackClearOfItsMiddle(int seed, string finishChunk)
     {
-        using var game = GameRun.Start();
+        using var game = GameRun.Start(seed: seed);
         game.StartRace();
         game.Host.RunFrames(90);
-        var finish = GameGraph.LevelManager.LevelComposed!.FinishLine.Transform.Position;
+        var level = GameGraph.LevelManager.LevelComposed!;
+        Assert.Equal(finishChunk, level.Chunks[^1].GameObject.Name);
+        var finish = level.FinishLine.Transform.Position;
+        var trackEnd = level.GetComponentsInChildren<LevelEndTile>().Max(tile => tile.EndPoint.Position.Z);
         var enemies = GameGraph.EnemyManager.Enemies.ToArray();
         for (var i = 0; i < enemies.Length; i++)
         {
             var racer = enemies[i].Character;
+            var velocity = racer.CharacterMovement.RB.Velocity;
+            // Placed as a race places them, at race speed: one moved by hand keeps the lateral line it raced on, and two could overlap.
+            enemies[i].StopRunning();
+            enemies[i].Reset(finish + new Vector3(-8f + 16f * i / Math.Max(1, enemies.Length - 1), 3f, -0.5f));
+            enemies[i].StartRunning();
             if (i % 2 == 0) racer.SwitchToGlider();
-            racer.Transform.Position = finish + new Vector3(-8f + 16f * i / Math.Max(1, enemies.Length - 1), 3f, -0.5f);
+            racer.CharacterMovement.RB.Velocity = velocity;
         }
         game.Host.RunFrames(60 * 4);
         Assert.Equal(enemies.Length, GameGraph.EnemyManager.Enemies.Count);
@@ -185,8 +198,8 @@ public sealed class RaceEndTests
             Assert.True(enemy.Finished);
             Assert.Equal(CharacterState.Dance, enemy.Character.CharacterState);
             var at = enemy.Character.Transform.Position;
-            // Past the line by the run-out, or held up by a finisher dancing ahead, yet clear of the line.
-            Assert.InRange(at.Z, finish.Z + 2f, finish.Z + EnemyController.RunOutDistance + 12f);
+            // Past the line by the run-out, or held up by a finisher dancing ahead, yet clear of the line and short of the track's end.
+            Assert.InRange(at.Z, finish.Z + 2f, trackEnd);
             Assert.InRange(at.Y, finish.Y - 0.5f, finish.Y + 1f);
             Assert.True(MathF.Abs(at.X) >= EnemyController.DanceAsideX - 0.5f, $"dances aside of the middle, at {at}");
         });

@@ -33,6 +33,8 @@ public sealed class LeftBehindCubesTests
 
         while (races.Count < Races && game.Host.SimSeconds < Races * RaceBound)
         {
+            // The rule's steps run before the frame's update, where a racer that fell off leaves the race: it still counted for them.
+            var rearmostBefore = Rearmost();
             game.Host.RunFrames(1);
             // Under way from the press at the start line to the end: in between, the racers stand where the last race left them.
             var idle = game.Racer.CharacterState == CharacterState.Idle;
@@ -40,7 +42,7 @@ public sealed class LeftBehindCubesTests
             underWay = !ended && (underWay || (atStart && !idle));
             atStart = !ended && idle;
             if (!underWay || GameGraph.LevelManager.LevelComposed is not { } level) continue;
-            var reach = Rearmost() - LevelManager.LeftBehindDistance;
+            var reach = MathF.Min(rearmostBefore, Rearmost()) - LevelManager.LeftBehindDistance;
             foreach (var cube in level.GetComponentsInChildren<CubeObstacle>(includeInactive: true))
             {
                 if (!cube.GameObject.ActiveSelf) letGo++;
