@@ -4,15 +4,15 @@ using NimboLane.Flow;
 
 namespace Nimbo.Bench;
 
-/// <summary>"race-trace": one seeded race, the player's position and state every half second, for tuning the bot.</summary>
+/// <summary>"race-trace SEED LEVEL [passive] [maxed]": one seeded race, the player's position and state every half second, for tuning the bot.</summary>
 internal static class RaceTrace
 {
     public static int Run(string[] args, TextWriter output)
     {
         var seed = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
         var level = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 0;
-        var mode = args.Length > 2 && args[2] == "passive" ? AutoplayMode.Passive : AutoplayMode.Play;
-        using var session = new RaceSession(seed, mode, level);
+        var mode = args.Skip(2).Contains("passive") ? AutoplayMode.Passive : AutoplayMode.Play;
+        using var session = new RaceSession(seed, mode, level, maxedPerks: args.Skip(2).Contains("maxed"));
         for (var frame = 0; frame < 60 * 120 && session.Races.Count == 0; frame++)
         {
             session.Host.RunFrames(1);

@@ -12,8 +12,9 @@ internal sealed class ChunkBuilder
 {
     public const float HalfWidth = 10f;
     private const float LaneWidth = 2f * HalfWidth;
-    // The lane pieces are 1.2 thick with their top 0.6 above a slope's centre.
+    // The lane pieces are 1.2 thick, a slope's top 0.6 above its centre.
     private const float SlopeHalfThickness = 0.6f;
+    private const float SlabThickness = 2f * SlopeHalfThickness;
     private const float DashLength = 2.5f;
     private const float DashSpacing = 5f;
 
@@ -36,13 +37,26 @@ internal sealed class ChunkBuilder
     /// <summary>A flat floor from <paramref name="z0"/> to <paramref name="z1"/>, its top at <paramref name="y"/>, across x0..x1; a full-width one carries the lane's dashes.</summary>
     public ChunkBuilder Floor(float z0, float z1, float y, float x0 = -HalfWidth, float x1 = HalfWidth)
     {
-        var floor = Instance(_band.Floor, "Floor", (x0 + x1) / 2f, y, (z0 + z1) / 2f);
-        floor["scale"] = Vector((x1 - x0) / LaneWidth, 1f, z1 - z0);
+        Slab(z0, z1, y, x0, x1);
         if (x1 - x0 < LaneWidth) return this;
         for (var z = z0 + DashSpacing / 2f + 0.25f; z + DashLength / 2f <= z1; z += DashSpacing)
             Instance("chunks/parts/lane-dashes", "Dashes", 0f, y + 0.01f, z);
         return this;
     }
+
+    /// <summary>
+    /// A full floor from z0 to z1 whose top stands <paramref name="rise"/> above the floor before it
+    /// at <paramref name="y"/>, its face solid down to that floor, so a ball meets a wall and no slot.
+    /// </summary>
+    public ChunkBuilder Ledge(float z0, float z1, float y, float rise)
+    {
+        Floor(z0, z1, y + rise);
+        for (var top = y + rise - SlabThickness; top > y; top -= SlabThickness) Slab(z0, z1, top, -HalfWidth, HalfWidth);
+        return this;
+    }
+
+    private void Slab(float z0, float z1, float y, float x0, float x1)
+        => Instance(_band.Floor, "Floor", (x0 + x1) / 2f, y, (z0 + z1) / 2f)["scale"] = Vector((x1 - x0) / LaneWidth, 1f, z1 - z0);
 
     /// <summary>A full floor with a hole through it, x hx0..hx1 and z hz0..hz1.</summary>
     public ChunkBuilder FloorWithHole(float z0, float z1, float y, float hx0, float hx1, float hz0, float hz1)
@@ -74,6 +88,18 @@ internal sealed class ChunkBuilder
         var entry = Instance(prefab, Title(prefab), x, y, z);
         if (scale is not null) entry["scale"] = Vector(scale[0], scale[1], scale[2]);
         if (overrides is not null) entry["overrides"] = overrides;
+        return this;
+    }
+
+    /// <summary>Coin rows on a good line, each placed at its first coin on the floor's top; taking them never steers a racer into a gap or an obstacle it would pass.</summary>
+    public ChunkBuilder Row(float x, float y, float z) => Coins(Pieces.CoinRow, x, y, z);
+    public ChunkBuilder Arc(float x, float y, float z) => Coins(Pieces.CoinArc, x, y, z);
+    public ChunkBuilder SwerveLeft(float x, float y, float z) => Coins(Pieces.CoinSwerveLeft, x, y, z);
+    public ChunkBuilder SwerveRight(float x, float y, float z) => Coins(Pieces.CoinSwerveRight, x, y, z);
+
+    private ChunkBuilder Coins(string prefab, float x, float y, float z)
+    {
+        Instance(prefab, "Coins", x, y, z);
         return this;
     }
 

@@ -13,4 +13,11 @@ internal static class Pieces
     public const string StartLine = "race/start-line";
     public const string FinishLine = "race/finish-line";
     public const string EasyScenery = "chunks/parts/scenery-easy";
+
+    // Coin rows, placed at the first coin: a straight row, an arc over a gap or a wall, and rows
+    // drifting one unit a coin to the left or the right.
+    public const string CoinRow = "race/coin-line";
+    public const string CoinArc = "race/coin-arc";
+    public const string CoinSwerveLeft = "race/coin-swerve";
+    public const string CoinSwerveRight = "race/coin-swerve-right";
 }

@@ -7,9 +7,9 @@ using NimboLane.TrackGen;
 var content = args.Length > 0 ? args[0] : FindContent(Directory.GetCurrentDirectory());
 var chunks = Path.Combine(content, "prefabs", "chunks");
 var levels = Path.Combine(content, "assets", "levels");
-// Only what this tool writes is stale: the levels folder also holds assets authored by hand.
-string[] generatedTypes = ["LevelChunkSet", "LevelData", "LevelDataSet"];
-foreach (var stale in Directory.GetFiles(chunks, "*.json").Concat(Directory.GetFiles(levels, "*.json").Where(IsGenerated))) File.Delete(stale);
+// Other level assets (the bands' ambients) are written by hand and stay.
+var generatedTypes = new HashSet<string>(StringComparer.Ordinal) { "LevelData", "LevelDataSet", "LevelChunkSet" };
+foreach (var stale in Directory.GetFiles(chunks, "*.json").Concat(Directory.GetFiles(levels, "*.json").Where(f => IsGenerated(f, generatedTypes)))) File.Delete(stale);
 
 Write(Path.Combine(chunks, "bases", "start.json"), ChunkCatalogue.StartBaseChunk());
 var starts = ChunkCatalogue.Starts().Select(c => WriteChunk(chunks, c)).ToList();
@@ -73,6 +73,9 @@ static string WriteChunk(string folder, JsonObject chunk)
     return name;
 }
 
+static bool IsGenerated(string path, HashSet<string> types)
+    => JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })?["type"]?.GetValue<string>() is { } type && types.Contains(type);
+
 static void Write(string path, JsonNode node) => File.WriteAllText(path, JsonLayout.Format(node.ToJsonString()));
 
 static string FindContent(string from)
@@ -81,5 +84,3 @@ static string FindContent(string from)
         if (File.Exists(Path.Combine(dir.FullName, "NimboLane.sln"))) return Path.Combine(dir.FullName, "content");
     throw new DirectoryNotFoundException($"no NimboLane.sln above {from}; give the content folder as the argument");
 }
-
-bool IsGenerated(string path) => JsonNode.Parse(File.ReadAllText(path))?["type"]?.GetValue<string>() is { } type && generatedTypes.Contains(type);

@@ -22,9 +22,9 @@ internal static class RecipeCatalogue
             "medium-air-gap", "easy-bumpers", "easy-cubes", "medium-descent", "easy-climb"),
         Fixed("level-04", (6, 7), 10, "easy-waves", "medium-drop", "easy-platform", "medium-platform", "easy-cubes",
             "medium-centre-gap", "easy-air", "medium-split", "easy-hill", "easy-bumpers"),
-        Random("levels-05-09", 5, (10, 12), [5, 3, 1], (7, 8), 12, MediumEnemy),
-        Random("levels-10-14", 5, (11, 12), [4, 4, 1], (8, 9), 12, MediumEnemy),
-        Random("levels-15-19", 5, (11, 13), [3, 4, 2], (8, 9), 13, MediumEnemy),
+        Random("levels-05-09", 5, (10, 12), [5, 3, 1], (8, 9), 12, MediumEnemy),
+        Random("levels-10-14", 5, (11, 12), [4, 4, 1], (9, 10), 12, MediumEnemy),
+        Random("levels-15-19", 5, (11, 13), [3, 4, 2], (9, 10), 13, MediumEnemy),
         Random("levels-20-34", 15, (12, 13), [2, 4, 3], (10, 11), 13, HardEnemy),
         Random("levels-35-on", 1, (12, 14), [1, 4, 4], (10, 12), 12, HardEnemy),
     ];

@@ -53,7 +53,8 @@ public sealed class AutoplayTests
 
         Assert.True(game.Host.RunUntil(() => races.Count == 1, RaceBound), "the passive race ended");
         Assert.Equal(GameResultState.Lose, races[0].Result);
-        Assert.InRange(races[0].Placing, 3, races[0].Enemies);
+        // Stopped at a finish ledge it never jumps, it loses wherever it stands, even ahead of the field.
+        Assert.InRange(races[0].Placing, 0, races[0].Enemies);
 
         // The retry button resets the same level and the next race is started with one press.
         var lose = game.Host.Context.FindObjectOfType<LoseWindow>(includeInactive: true)!;
