@@ -54,7 +54,7 @@ internal static class ChunkCatalogue
     }
 
     public static IEnumerable<(int Difficulty, JsonObject Chunk)> Middles()
-        => Easy().Select(c => (0, c)).Concat(Medium().Select(c => (1, c))).Concat(Hard().Select(c => (2, c)));
+        => Easy().Select(c => (Band.Easy.Difficulty, c)).Concat(Medium().Select(c => (Band.Medium.Difficulty, c))).Concat(Hard().Select(c => (Band.Hard.Difficulty, c)));
 
     private static IEnumerable<JsonObject> Easy()
     {
