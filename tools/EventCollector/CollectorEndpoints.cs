@@ -22,7 +22,7 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, EventStore st
     public Task HandleOther(HttpContext context) => Handle(context, null);
 
     /// <summary>Answers one request; a null judge means no endpoint has the path.</summary>
-    private async Task Handle(HttpContext context, Func<ArrivedRequest, IHeaderDictionary, EventFilter, Verdict>? judge)
+    private async Task Handle(HttpContext context, Func<ArrivedRequest, IHeaderDictionary, Verdict>? judge)
     {
         var request = context.Request;
         var (body, tooLarge) = await ReadBody(request);
@@ -48,7 +48,7 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, EventStore st
         {
             verdict = tooLarge
                 ? Verdict.Refuse(StatusCodes.Status413PayloadTooLarge, [$"the body is larger than {maxBodyBytes} bytes"])
-                : Judge(judge, arrived, request.Headers, _filter);
+                : Judge(judge, arrived, request.Headers);
         }
 
         var status = _faultStatus ?? verdict.Status;
@@ -64,11 +64,11 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, EventStore st
     }
 
     // A fault of the collector itself is answered and recorded like any other, not lost in a bare 500.
-    private static Verdict Judge(Func<ArrivedRequest, IHeaderDictionary, EventFilter, Verdict> judge, ArrivedRequest arrived, IHeaderDictionary headers, EventFilter filter)
+    private static Verdict Judge(Func<ArrivedRequest, IHeaderDictionary, Verdict> judge, ArrivedRequest arrived, IHeaderDictionary headers)
     {
         try
         {
-            return judge(arrived, headers, filter);
+            return judge(arrived, headers);
         }
         catch (Exception e)
         {
@@ -76,19 +76,19 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, EventStore st
         }
     }
 
-    private static Verdict JudgeBatch(ArrivedRequest arrived, IHeaderDictionary headers, EventFilter filter)
+    private Verdict JudgeBatch(ArrivedRequest arrived, IHeaderDictionary headers)
     {
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.EventBatch, headers, faults);
         var events = BatchBody.Read(arrived.Body, faults);
         if (faults.Count > 0) return Verdict.Refuse(StatusCodes.Status400BadRequest, faults);
 
-        var lines = events!.Where(e => filter.Matches(e.Game.AppKey, e.InstallationId)).Select(e => $"{ConsoleText.Escape(e.Type)}  installation_id={ConsoleText.Escape(e.InstallationId)}  value={ConsoleText.Escape(e.Value)}").ToArray();
+        var lines = events!.Where(e => _filter.Matches(e.Game.AppKey, e.InstallationId)).Select(e => $"{ConsoleText.Escape(e.Type)}  installation_id={ConsoleText.Escape(e.InstallationId)}  value={ConsoleText.Escape(e.Value)}").ToArray();
         var count = events!.Count == 1 ? "1 event" : $"{events.Count} events";
         return Verdict.Accept("accepted " + count, lines, count + (events.Count > 0 ? ": " + string.Join(", ", events.Select(e => ConsoleText.Escape(e.Type))) : "")) with { Events = events };
     }
 
-    private static Verdict JudgePing(ArrivedRequest arrived, IHeaderDictionary headers, EventFilter filter)
+    private Verdict JudgePing(ArrivedRequest arrived, IHeaderDictionary headers)
     {
         var faults = new List<string>();
         HeaderRule.CheckAll(HeaderRule.SessionPing, headers, faults);
@@ -97,7 +97,7 @@ internal sealed class CollectorEndpoints(RequestRecorder recorder, EventStore st
 
         var installation = headers["X-Installation-Id"].ToString();
         var line = $"ping  installation_id={ConsoleText.Escape(installation)}  {ConsoleText.Escape(headers["X-Device-Type"]!)} {ConsoleText.Escape(headers["X-App-Version"]!)}";
-        return Verdict.Accept("pong", filter.MatchesPing(installation) ? [line] : [], "ping");
+        return Verdict.Accept("pong", _filter.MatchesPing(installation) ? [line] : [], "ping");
     }
 
     private static async Task<(byte[] Body, bool TooLarge)> ReadBody(HttpRequest request)
