@@ -1,6 +1,5 @@
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Input;
-using Nimbo.Engine.Platform;
 using NimboLane.App;
 using NimboLane.Autoplay;
 using NimboLane.Flow;
@@ -30,7 +29,7 @@ internal sealed class RaceSession : IDisposable
             DataDirectory = _dataDirectory,
             DrivenPointer = pointer,
             NetworkProbe = () => false,
-            Log = quiet ? new PlatformLog(new LogOutput(TextWriter.Null, false), new LogOutput(TextWriter.Null, false)) : null,
+            Log = quiet ? Report.GameSession.QuietLog : null,
         });
         GameBoot.Boot(Host, new BootOptions { Offline = true, MaxedPerks = maxedPerks });
         Bot = AutoplayBot.Attach(Host.Context, pointer, mode);
