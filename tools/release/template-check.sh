@@ -4,11 +4,12 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
+# One version for the packing and for clearing its earlier restore below.
+export VERSION=${VERSION:-$(dotnet msbuild src/Engine -getProperty:Version)}
 bash tools/release/pack.sh
-version=$(dotnet msbuild src/Engine -getProperty:Version)
 # A package of the same version restored earlier would shadow the one just packed.
 for id in nimbo.engine nimbo.engine.raylib qev.kit.basekit qev.kit.eventkit qev.prototypetemplate; do
-    rm -rf "${NUGET_PACKAGES:-$HOME/.nuget/packages}/$id/$version"
+    rm -rf "${NUGET_PACKAGES:-$HOME/.nuget/packages}/$id/$VERSION"
 done
 dotnet new install out/template/nimbo-prototype --force
 
