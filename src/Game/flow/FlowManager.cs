@@ -124,8 +124,13 @@ public sealed class FlowManager : Component
     {
         var finished = finishLine.ReachedEndLine;
         var ahead = finished.Count;
-        foreach (var enemy in GameGraph.EnemyManager.Enemies)
-            if (!finished.Contains(enemy.Character) && (fell || enemy.Character.Transform.Position.Z > playerZ)) ahead++;
+        // Indexed: the race display asks every frame, and foreach over the interface would box its enumerator.
+        var enemies = GameGraph.EnemyManager.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var racer = enemies[i].Character;
+            if (!finished.Contains(racer) && (fell || racer.Transform.Position.Z > playerZ)) ahead++;
+        }
         return ahead;
     }
 

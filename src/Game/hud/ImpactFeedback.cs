@@ -31,9 +31,6 @@ public sealed class ImpactFeedback : Component
     private float _strength;
     private Characters.PlayerController? _player;
 
-    /// <summary>How strongly the screen answers now, 0 to 1.</summary>
-    public float Strength => _strength;
-
     protected override void Start()
     {
         _player = GameGraph.PlayerController;

@@ -34,9 +34,8 @@ public sealed class ShopWindow : SlidingWindow
         _closeButton.Init(Close);
         foreach (var look in shop.Catalogue.Looks) AddRow(() => Said(shop.BuyOrChoose(look)), row => ShowLook(row, look));
         foreach (var perk in shop.Catalogue.Perks) AddRow(() => Said(shop.Upgrade(perk.Kind)), row => ShowPerk(row, perk));
-        shop.OnChanged += Refresh;
-        shop.Wallet.Coins.OnValueChanged += _ => Refresh();
-        Refresh();
+        shop.OnChanged += RefreshShown;
+        shop.Wallet.Coins.OnValueChanged += _ => RefreshShown();
     }
 
     protected override void OpenInternal()
@@ -52,6 +51,12 @@ public sealed class ShopWindow : SlidingWindow
         row.Rect.AnchoredPosition = new Vector2(0f, -_rows.Count * _rowHeight);
         row.Init(press);
         _rows.Add((row, () => show(row)));
+    }
+
+    // Coins taken during a race change the purse many times while the shop is closed; opening refreshes it.
+    private void RefreshShown()
+    {
+        if (VisibilityStatus != WindowVisibilityStatus.Closed) Refresh();
     }
 
     private void Refresh()
