@@ -171,16 +171,12 @@ public sealed class AudioMixer
         return oldest;
     }
 
-    // A loop lives as long as its source plays it; a one-shot outlives its source where it was left.
+    // A loop lives as long as its source plays it; a one-shot outlives its source where it was left,
+    // still mixed by the source's last volume, pitch and distances.
     private static bool Follow(ref Voice voice)
     {
         if (voice.Source is not { } source) return true;
-        var alive = source.IsActiveAndEnabled && !source.IsDestroyed;
-        if (!alive)
-        {
-            voice.Source = null;
-            return !voice.Loop;
-        }
+        if (!source.IsActiveAndEnabled || source.IsDestroyed) return !voice.Loop;
         if (voice.Position is not null) voice.Position = source.Transform.Position;
         return true;
     }
