@@ -18,11 +18,7 @@ public sealed class AudioMixdown
 
     public AudioMixdown(int sampleRate = DefaultSampleRate) => _sampleRate = sampleRate;
 
-    public int SampleRate => _sampleRate;
-
-    public float Seconds => (float)_samples.Count / _sampleRate;
-
-    public void Start(int voice, SoundClip clip, AudioBus bus, bool loop, VoiceMix mix)
+    public void Start(int voice, SoundClip clip, bool loop, VoiceMix mix)
         => _voices[voice] = new MixdownVoice { Clip = clip, Loop = loop, Target = mix.Volume, Pitch = mix.Pitch };
 
     public void Update(int voice, VoiceMix mix)

@@ -36,9 +36,6 @@ public sealed class AudioMixer
         _world = world;
     }
 
-    /// <summary>The backend the voices go to; null plays nothing (and records nothing).</summary>
-    public IAudioBackend? Backend => _backend;
-
     /// <summary>Scales every bus, 0 to 1.</summary>
     public float MasterVolume { get; set; } = 1f;
 
@@ -56,11 +53,7 @@ public sealed class AudioMixer
             if (_voices[i].IsActive) backend?.Start(i, _voices[i].Clip!, _voices[i].Bus, _voices[i].Loop, _voices[i].Mix);
     }
 
-    public float GetBusVolume(AudioBus bus) => _busVolumes[(int)bus];
-
     public void SetBusVolume(AudioBus bus, float volume) => _busVolumes[(int)bus] = MathUtil.Clamp01(volume);
-
-    public bool IsBusMuted(AudioBus bus) => _busMuted[(int)bus];
 
     public void SetBusMuted(AudioBus bus, bool muted) => _busMuted[(int)bus] = muted;
 
@@ -171,16 +164,12 @@ public sealed class AudioMixer
         return oldest;
     }
 
-    // A loop lives as long as its source plays it; a one-shot outlives its source where it was left.
+    // A loop lives as long as its source plays it; a one-shot outlives its source where it was left,
+    // still mixed by the source's last volume, pitch and distances.
     private static bool Follow(ref Voice voice)
     {
         if (voice.Source is not { } source) return true;
-        var alive = source.IsActiveAndEnabled && !source.IsDestroyed;
-        if (!alive)
-        {
-            voice.Source = null;
-            return !voice.Loop;
-        }
+        if (!source.IsActiveAndEnabled || source.IsDestroyed) return !voice.Loop;
         if (voice.Position is not null) voice.Position = source.Transform.Position;
         return true;
     }

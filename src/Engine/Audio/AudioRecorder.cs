@@ -34,7 +34,7 @@ public sealed class AudioRecorder : IAudioBackend
     {
         if (_played.Count == _capacity) _played.Dequeue();
         _played.Enqueue(new PlayedSound(_time(), clip.Name, bus, mix.Volume, mix.Pitch));
-        Mixdown?.Start(voice, clip, bus, loop, mix);
+        Mixdown?.Start(voice, clip, loop, mix);
     }
 
     public void Update(int voice, VoiceMix mix) => Mixdown?.Update(voice, mix);

@@ -34,7 +34,7 @@ public sealed class SoundClip : FileAsset
 
     protected internal override void Read(string fullPath)
     {
-        (_samples, SampleRate) = WavFile.Read(File.ReadAllBytes(fullPath));
+        (_samples, SampleRate) = WavFile.Read(BoundedFile.ReadAll(fullPath, WavFile.MaxFileBytes, "a WAV file"));
         Name = Path.GetFileNameWithoutExtension(fullPath);
     }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Nimbo.Engine.Content;
 
 namespace Nimbo.Engine.Audio;
 
@@ -13,6 +14,9 @@ public static class WavFile
 
     /// <summary>Longest sound accepted, so a wrong file cannot fill memory.</summary>
     public const int MaximumSeconds = 60;
+
+    /// <summary>Room for the longest sound at the highest rate, checked before the file is read whole.</summary>
+    public const long MaxFileBytes = 8 * BoundedFile.Mebibyte;
 
     private const int HeaderSize = 44;
 

@@ -1,5 +1,6 @@
 using Nimbo.Engine.Audio;
 using Nimbo.Engine.Core;
+using Nimbo.Engine.Mathematics;
 using QEV.PrototypeTemplate.Services.Data;
 
 namespace NimboLane.Sound;
@@ -29,8 +30,8 @@ public sealed class SoundSettings
         _data = new DataManagerImpl(SoundDataFileName);
         SoundOn = Read(SoundOnKey, static v => v.ToBoolean(), true);
         MusicOn = Read(MusicOnKey, static v => v.ToBoolean(), true);
-        SoundVolume = Math.Clamp(Read(SoundVolumeKey, static v => v.ToSingle(), 1f), 0f, 1f);
-        MusicVolume = Math.Clamp(Read(MusicVolumeKey, static v => v.ToSingle(), 1f), 0f, 1f);
+        SoundVolume = MathUtil.Clamp01(Read(SoundVolumeKey, static v => v.ToSingle(), 1f));
+        MusicVolume = MathUtil.Clamp01(Read(MusicVolumeKey, static v => v.ToSingle(), 1f));
         Apply();
     }
 
@@ -46,9 +47,9 @@ public sealed class SoundSettings
 
     public void SetMusicOn(bool on) => Save(MusicOnKey, MusicOn = on);
 
-    public void SetSoundVolume(float volume) => Save(SoundVolumeKey, SoundVolume = Math.Clamp(volume, 0f, 1f));
+    public void SetSoundVolume(float volume) => Save(SoundVolumeKey, SoundVolume = MathUtil.Clamp01(volume));
 
-    public void SetMusicVolume(float volume) => Save(MusicVolumeKey, MusicVolume = Math.Clamp(volume, 0f, 1f));
+    public void SetMusicVolume(float volume) => Save(MusicVolumeKey, MusicVolume = MathUtil.Clamp01(volume));
 
     private T Read<T>(string key, Func<DataValue, T> read, T fallback) => _data.TryGetData(key, read, out var value) ? value : fallback;
 

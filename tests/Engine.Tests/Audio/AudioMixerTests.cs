@@ -121,6 +121,24 @@ public sealed class AudioMixerTests
         Assert.Equal(1, host.Context.Audio.CountPlaying());
     }
 
+    [Fact]
+    public void AOneShotThatOutlivesItsSourceKeepsItsVolumeAndFadeWhereItWasLeft()
+    {
+        using var host = new HeadlessHost();
+        host.Context.MakeCurrent();
+        new GameObject("Camera").AddComponent<Camera>();
+        var shot = Source(new Vector3(0f, 0f, 50f), spatial: true);
+        shot.Volume = 0.5f;
+        shot.Play();
+        host.RunFrames(1);
+
+        EngineObject.Destroy(shot.GameObject);
+        host.RunFrames(2);
+
+        var voice = Assert.Single(host.Context.Audio.Voices.ToArray(), v => v.IsActive);
+        Assert.Equal(0.125f, voice.Mix.Volume, 3);
+    }
+
     private static SoundSource Source(Vector3 position, bool spatial, SoundClip? clip = null)
     {
         var source = new GameObject("Sound").AddComponent<SoundSource>();
