@@ -8,6 +8,9 @@ internal struct DrawItem
     public MaterialBinding? Binding;
     public int Queue;
 
+    /// <summary>The renderer's world bounds as gathered, for its draw's shadows and figures.</summary>
+    public Bounds Bounds;
+
     /// <summary>Squared distance from the camera to the middle of the renderer's bounds.</summary>
     public float Distance;
 

@@ -28,7 +28,7 @@ internal sealed partial class SceneRenderer
             _ => 0,
         };
         Rlgl.End();
-        if (quads > 0) _counter.Draw(quads * 2, item.Renderer.Bounds);
+        if (quads > 0) _counter.Draw(quads * 2, item.Bounds);
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -117,6 +117,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 Material = material,
                 Binding = isMesh ? BindingFor(material) : null,
                 Queue = material.RenderQueue,
+                Bounds = bounds,
                 Distance = Vector3.DistanceSquared(bounds.Center, eye),
             };
             if (opaque) _opaque.Add(item);
@@ -190,7 +191,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (_meshes.Get(renderer.DrawnMesh!, _frame) is not RaylibMesh mesh) return;
         var binding = item.Binding!;
         binding.Apply(item.Material, _textures, _frame);
-        var bounds = renderer.Bounds;
+        var bounds = item.Bounds;
         binding.Program.SetReceiveShadows(renderer.ReceiveShadows);
         if (renderer.ReceiveShadows)
         {

@@ -29,15 +29,7 @@ internal static class BoundedFile
     public static byte[] ReadAll(string path, long limit, string kind)
     {
         using var stream = Open(path, limit, kind);
-        using var content = new MemoryStream();
-        var buffer = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(buffer)) > 0)
-        {
-            if (content.Length + read > limit) throw TooLarge(content.Length + read, limit, kind);
-            content.Write(buffer, 0, read);
-        }
-        return content.ToArray();
+        return RegularFile.ReadUpTo(stream, limit) ?? throw TooLarge(stream.Length, limit, kind);
     }
 
     private static IOException TooLarge(long size, long limit, string kind)

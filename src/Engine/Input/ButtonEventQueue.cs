@@ -15,9 +15,6 @@ public sealed class ButtonEventQueue
     /// <summary>Whether the button is down after everything added so far.</summary>
     public bool IsDown => _latest;
 
-    /// <summary>Changes still to be handed out.</summary>
-    public int Pending => _changes.Count;
-
     /// <summary>The button went down or up; a repeat of its state (a key's auto-repeat) is no change.</summary>
     public void Add(bool down)
     {

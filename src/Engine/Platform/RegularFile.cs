@@ -78,29 +78,32 @@ public static partial class RegularFile
         if (stream is null) return null;
         try
         {
-            // The length is not trusted: a device reports none and may never end.
-            var content = new MemoryStream();
-            var chunk = new byte[Math.Clamp(stream.Length + 1, 1, 64 * 1024)];
-            int got;
-            while ((got = stream.Read(chunk)) > 0)
-            {
-                if (content.Length + got > maxBytes)
-                {
-                    tooLarge = true;
-                    problem = $"it holds more than {maxBytes} bytes";
-                    return null;
-                }
-
-                content.Write(chunk, 0, got);
-            }
-
-            return content.ToArray();
+            if (ReadUpTo(stream, maxBytes) is { } content) return content;
+            tooLarge = true;
+            problem = $"it holds more than {maxBytes} bytes";
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
             return null;
         }
+    }
+
+    /// <summary>The rest of an opened file when it holds at most <paramref name="maxBytes"/>, else null.</summary>
+    internal static byte[]? ReadUpTo(FileStream stream, long maxBytes)
+    {
+        // The length is not trusted: a device reports none and may never end, and a file may grow while read.
+        using var content = new MemoryStream();
+        var chunk = new byte[Math.Clamp(stream.Length + 1, 1, 64 * 1024)];
+        int got;
+        while ((got = stream.Read(chunk)) > 0)
+        {
+            if (content.Length + got > maxBytes) return null;
+            content.Write(chunk, 0, got);
+        }
+
+        return content.ToArray();
     }
 
     private static FileStream? Open(string path, FileInfo entry, ref string? problem)

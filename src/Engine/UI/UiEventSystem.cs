@@ -77,8 +77,9 @@ public sealed class UiEventSystem : Component
             if (pressed is not null && pressed == usable && pressed.IsInteractable) Click(pressed);
         }
         var input = Input;
-        if ((input.GetKey(Key.Enter).Pressed || input.GetGamepadButton(GamepadButton.South).Pressed) && Engine.Ui.Focused is null)
-            Engine.Ui.SubmitTarget()?.Click();
+        if ((input.GetKey(Key.Enter).Pressed || input.GetGamepadButton(GamepadButton.South).Pressed) && Engine.Ui.Focused is null
+            && Engine.Ui.SubmitTarget() is { } submitted)
+            Click(submitted);
     }
 
     private void Hover(UiSelectable? control)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Audio;
 using Nimbo.Engine.Input;
 using Nimbo.Engine.UI;
 
@@ -164,10 +165,14 @@ public sealed class UiEventSystemTests
             ui.Host.RunFrames(1);
         }
 
+        // A key's click sounds like the pointer's.
+        ui.EventSystem.ClickSound = new SoundClip("click", new short[22050], 22050);
         Submit(() => ui.Input.TapKey(Key.Enter));
+        Assert.Equal(1, ui.Host.Context.Audio.CountPlaying(AudioBus.Interface));
         Submit(() => ui.Input.PressGamepadButton(GamepadButton.South));
         Submit(() => ui.Input.ReleaseGamepadButton(GamepadButton.South));
         Assert.Equal(new[] { "resume", "resume" }, clicks);
+        ui.EventSystem.ClickSound = null;
 
         // A window's button that refuses input hands the key to the next one of that window.
         primary.Interactable = false;
