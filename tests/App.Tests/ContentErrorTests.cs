@@ -72,6 +72,7 @@ public sealed class ContentErrorTests : IDisposable
         { "65 MiB", Crate, $"{CrateField}: file 'meshes/crate.obj' cannot be read: it holds 68,157,440 bytes, more than the 64 MiB a mesh file may have" },
         { "a million and one triangles", Crate, $"{CrateField}: file 'meshes/crate.obj' is not a valid Mesh: line 1000004: more than 1,000,000 triangles, the most a mesh file may make" },
         { "65 MiB", Stripes, $"{StripesField}: file 'textures/ball-stripes.png' cannot be read: it holds 68,157,440 bytes, more than the 64 MiB a PNG file may have" },
+        { "9 MiB", Win, $"{WinField}: file 'audio/win.wav' cannot be read: it holds 9,437,184 bytes, more than the 8 MiB a WAV file may have" },
     };
 
     private const string Cube = "prefabs/cube.json";
@@ -79,6 +80,8 @@ public sealed class ContentErrorTests : IDisposable
     private const string CrateField = "prefabs/cube.json: $.components[0].fields.Mesh";
     private const string Stripes = "textures/ball-stripes.png";
     private const string StripesField = "assets/materials/enemy-ball-amber.json: $.fields._textures[0].Value";
+    private const string Win = "audio/win.wav";
+    private const string WinField = "prefabs/ui/win-window.json: $.overrides[0].addComponents[1].fields.Clip";
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
