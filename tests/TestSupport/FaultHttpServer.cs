@@ -161,7 +161,8 @@ public sealed class FaultHttpServer : IDisposable
     {
         try
         {
-            return !(client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0);
+            // A disposed client has no socket left.
+            return client.Client is { } socket && !(socket.Poll(0, SelectMode.SelectRead) && socket.Available == 0);
         }
         catch (ObjectDisposedException)
         {
