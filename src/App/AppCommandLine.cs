@@ -109,8 +109,7 @@ public sealed class AppCommandLine
     };
     private readonly Option<string?> _contentDirectory = new("--content-dir") { Hidden = true };
     private readonly Option<bool> _startupTimes = new("--startup-times") { Hidden = true };
-    // For balance runs: the bot races with every perk at its highest level.
-    private readonly Option<bool> _maxedPerks = new("--maxed-perks") { Hidden = true };
+    private readonly Option<bool> _maxedPerks = new("--maxed-perks") { Description = "Race with every perk at its highest level, for balance runs; the save's perks are left as they are" };
 
     private readonly RootCommand _root;
 

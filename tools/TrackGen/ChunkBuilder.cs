@@ -15,6 +15,8 @@ internal sealed class ChunkBuilder
     // The lane pieces are 1.2 thick, a slope's top 0.6 above its centre.
     private const float SlopeHalfThickness = 0.6f;
     private const float SlabThickness = 2f * SlopeHalfThickness;
+    // The riser's top stays just under the ledge's floor so the two tops never fight on screen.
+    private const float RiserTopGap = 0.02f;
     private const float DashLength = 2.5f;
     private const float DashSpacing = 5f;
 
@@ -51,9 +53,15 @@ internal sealed class ChunkBuilder
     public ChunkBuilder Ledge(float z0, float z1, float y, float rise)
     {
         Floor(z0, z1, y + rise);
-        for (var top = y + rise - SlabThickness; top > y; top -= SlabThickness) Slab(z0, z1, top, -HalfWidth, HalfWidth);
+        // One piece for the whole face: where two stacked pieces meet, a ball pressed against the face
+        // touches the lower one's edge, which pushes it up and lets it climb without a jump.
+        var riser = Instance(_band.Floor, "Riser", 0f, y + rise - RiserTopGap, (z0 + z1) / 2f);
+        riser["scale"] = Vector(1f, (rise + SlabThickness) / SlabThickness, z1 - z0);
+        riser["overrides"] = new JsonArray(Inactive("Edge Left"), Inactive("Edge Right"));
         return this;
     }
+
+    private static JsonObject Inactive(string path) => new() { ["path"] = path, ["active"] = false };
 
     private void Slab(float z0, float z1, float y, float x0, float x1)
         => Instance(_band.Floor, "Floor", (x0 + x1) / 2f, y, (z0 + z1) / 2f)["scale"] = Vector((x1 - x0) / LaneWidth, 1f, z1 - z0);

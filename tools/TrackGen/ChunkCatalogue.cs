@@ -42,6 +42,7 @@ internal static class ChunkCatalogue
     // the line for the finishers' run-out.
     private const float Ledge = 2f;
     private const float FinishLength = 80f;
+    private const float ClimbLedgeZ = 74f;
 
     public static IEnumerable<JsonObject> Finishes()
     {
@@ -49,8 +50,10 @@ internal static class ChunkCatalogue
             .Row(-5f, 0f, 4f).Row(-5f, Ledge, 22f).Put(FinishLine, 0f, Ledge, 30f).Build(FinishLength, Ledge);
         yield return Ends("finish-downhill").Floor(0f, 16f, 0f).CentreWall(4f, 12f, 0f).Slope(16f, 0f, 30f, -4f).Floor(30f, 36f, -4f).Ledge(36f, FinishLength, -4f, Ledge)
             .Row(-5f, 0f, 2f).Row(-5f, Ledge - 4f, 38f).Put(FinishLine, 0f, Ledge - 4f, 44f).Build(FinishLength, Ledge - 4f);
-        yield return Ends("finish-climb").Floor(0f, 18f, 0f).CentreWall(4f, 12f, 0f).Slope(18f, 0f, 32f, 3f).Floor(32f, 36f, 3f).Ledge(36f, FinishLength, 3f, Ledge)
-            .Row(5f, 0f, 2f).Row(5f, Ledge + 3f, 38f).Put(FinishLine, 0f, Ledge + 3f, 44f).Build(FinishLength, Ledge + 3f);
+        // The climb comes first: a ball pushed up it at a knock-out's speed lands again well before the ledge.
+        yield return Ends("finish-climb").Floor(0f, 4f, 0f).Slope(4f, 0f, 18f, 3f).Floor(18f, ClimbLedgeZ, 3f).CentreWall(30f, 38f, 3f)
+            .Ledge(ClimbLedgeZ, ClimbLedgeZ + FinishLength - 36f, 3f, Ledge)
+            .Row(5f, 3f, 20f).Row(5f, Ledge + 3f, ClimbLedgeZ + 2f).Put(FinishLine, 0f, Ledge + 3f, ClimbLedgeZ + 8f).Build(ClimbLedgeZ + FinishLength - 36f, Ledge + 3f);
     }
 
     public static IEnumerable<(int Difficulty, JsonObject Chunk)> Middles()

@@ -15,10 +15,10 @@ public sealed class AutoplayTests
 {
     private const float RaceBound = 90f;
 
-    private static (GameRun Game, AutoplayBot Bot, List<RaceEnd> Races) Start(int seed, AutoplayMode mode)
+    private static (GameRun Game, AutoplayBot Bot, List<RaceEnd> Races) Start(int seed, AutoplayMode mode, bool maxedPerks = false)
     {
         var pointer = new DrivenPointerSource();
-        var game = GameRun.Start(seed, drivenPointer: pointer);
+        var game = GameRun.Start(seed, drivenPointer: pointer, maxedPerks: maxedPerks);
         var bot = AutoplayBot.Attach(game.Host.Context, pointer, mode);
         var races = new List<RaceEnd>();
         bot.OnRaceEnd += races.Add;
@@ -61,6 +61,20 @@ public sealed class AutoplayTests
         Assert.True(game.Host.RunUntil(() => lose.VisibilityStatus == WindowVisibilityStatus.Closed, 5f), "the lose window was closed by its button");
         Assert.True(game.Host.RunUntil(() => game.Racer.CharacterState != NimboLane.Characters.CharacterState.Idle, 5f), "the retry was started");
         Assert.Equal(0, GameGraph.Level.Level);
+    }
+
+    // Seeds where the maxed start boost put the passive racer ahead of the field, and a knock-out's
+    // push pressed it into the finish ledge hard enough to climb it when its face was two pieces.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(115)]
+    public void APassiveRacerWithEveryPerkMaxedCannotClimbTheFinishLedge(int seed)
+    {
+        var (game, _, races) = Start(seed, AutoplayMode.Passive, maxedPerks: true);
+        using var _ = game;
+
+        Assert.True(game.Host.RunUntil(() => races.Count == 1, RaceBound), "the passive race ended");
+        Assert.Equal(GameResultState.Lose, races[0].Result);
     }
 
     /// <summary>Every line a seeded headless autoplay run of the app prints.</summary>

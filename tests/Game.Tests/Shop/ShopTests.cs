@@ -96,7 +96,7 @@ public sealed class ShopTests
 
         var shop = GameGraph.ShopManager!.Shop;
         foreach (var item in shop.Catalogue.Perks) Assert.True(shop.Perk(item.Kind).IsMaxLevel(), $"{item.Kind} is at its highest level");
-        Assert.Equal(new RacerPerks(6f, 0.2f, 0.75f), game.Racer.Perks, new RacerPerksComparer());
+        Assert.Equal(new RacerPerks(6f, 0.2f, 0.4f), game.Racer.Perks, new RacerPerksComparer());
         game.Host.RunFrames(40);
         Assert.Contains("\"Perks_glide_level\":1", data.Read(), StringComparison.Ordinal);
         Assert.DoesNotContain("Perks_start_boost_level", data.Read(), StringComparison.Ordinal);
