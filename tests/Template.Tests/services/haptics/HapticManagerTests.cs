@@ -149,10 +149,25 @@ public sealed class HapticManagerTests : IDisposable
             _engine.Lines.Where(line => line.Text.StartsWith("Haptic")));
     }
 
+    [Theory]
+    [InlineData(false, LogChannel.Information)]
+    [InlineData(true, LogChannel.Warning)]
+    public void APlayersBuildOrALogThatTakesNoInformationGetsNoHapticLine(bool development, LogChannel minimum)
+    {
+        _engine.Log.MinimumChannel = minimum;
+        var manager = new HapticManagerImpl(new FixedTargetDevice(DeviceTarget.Android, development), iOSEnabled: true, androidEnabled: true, 0f);
+        _engine.Frames(1, 0.25f);
+
+        manager.Haptic(HapticPreset.MediumImpact);
+
+        Assert.Single(Played(manager));
+        Assert.DoesNotContain(_engine.Lines, line => line.Text.StartsWith("Haptic"));
+    }
+
     [Fact]
     public void TheDesktopLibraryKeepsOnlyTheLatestEffects()
     {
-        var library = new DesktopHapticsLibrary(_engine.Log, capacity: 2);
+        var library = new DesktopHapticsLibrary(_engine.Log, isDevelopmentBuild: true, capacity: 2);
 
         library.PlayPreset(HapticPreset.Selection);
         library.PlayPreset(HapticPreset.Success);
