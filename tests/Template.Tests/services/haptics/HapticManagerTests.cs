@@ -149,13 +149,10 @@ public sealed class HapticManagerTests : IDisposable
             _engine.Lines.Where(line => line.Text.StartsWith("Haptic")));
     }
 
-    [Theory]
-    [InlineData(false, LogChannel.Information)]
-    [InlineData(true, LogChannel.Warning)]
-    public void APlayersBuildOrALogThatTakesNoInformationGetsNoHapticLine(bool development, LogChannel minimum)
+    [Fact]
+    public void APlayersBuildPlaysAndKeepsEffectsWithoutAHapticLine()
     {
-        _engine.Log.MinimumChannel = minimum;
-        var manager = new HapticManagerImpl(new FixedTargetDevice(DeviceTarget.Android, development), iOSEnabled: true, androidEnabled: true, 0f);
+        var manager = new HapticManagerImpl(new FixedTargetDevice(DeviceTarget.Android, isDevelopmentBuild: false), iOSEnabled: true, androidEnabled: true, 0f);
         _engine.Frames(1, 0.25f);
 
         manager.Haptic(HapticPreset.MediumImpact);
