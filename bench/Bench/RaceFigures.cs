@@ -1,28 +1,31 @@
 using System.Diagnostics;
 using System.Globalization;
+using Nimbo.Engine.Core;
 using NimboLane.Autoplay;
 using NimboLane.Flow;
 
 namespace Nimbo.Bench;
 
 /// <summary>
-/// "race-figures [level] [--types]": whole seeded races in the headless host, played by the bot against ten
+/// "race-figures [level] [--types] [--next]": whole seeded races in the headless host, played by the bot against ten
 /// enemies (the first seeds whose race draws ten): game seconds per wall second over the whole
 /// race, the CPU time of one frame (the headless host draws nothing) and the bytes allocated per
-/// frame in steady racing (from 5 s after the start until 1 s before the end); --types names what
-/// the steady part allocates, from the runtime's allocation samples.
+/// frame in steady racing (from 5 s after the start until 1 s before the end), split into our
+/// code and Jitter2's step (the engine's PhysicsSolve part), with each part's share and why
+/// Jitter's steps allocated (<see cref="JitterStepAllocations"/>); --types names what the steady
+/// part allocates, from the runtime's allocation samples; --next measures each session's next
+/// race too, which runs on the pools, trails and tables the first one grew.
 /// </summary>
 internal static class RaceFigures
 {
     private const int Enemies = 10;
     private const int Races = 3;
-    private const float SteadyFrom = 5f;
-    private const float SteadyBeforeEnd = 1f;
 
     public static int Run(string[] args, TextWriter output)
     {
-        var level = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
+        var level = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
         var listTypes = args.Contains("--types");
+        var alsoNext = args.Contains("--next");
         var measured = 0;
         for (var seed = 0; measured < Races && seed < 200; seed++)
         {
@@ -30,47 +33,50 @@ internal static class RaceFigures
             var host = session.Host;
             host.RunFrames(1);
             if (!host.RunUntil(() => GameGraph.EnemyManager.Enemies.Count > 0, 5f) || GameGraph.EnemyManager.Enemies.Count != Enemies) continue;
-            var frameTimes = new List<double>(6000);
-            var allocations = new List<long>(6000);
-            var clock = new Stopwatch();
             var sim = host.SimSeconds;
             var wall = Stopwatch.StartNew();
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
+            using var jitter = new JitterStepAllocations(host.Context.Physics.NativeWorld!);
             using var types = listTypes ? new RaceAllocationTypes() : null;
-            while (session.Races.Count == 0 && host.SimSeconds - sim < 150)
+            var frames = new RaceFrames(host, jitter);
+            while (session.Races.Count == 0 && host.SimSeconds - sim < RaceFrames.MaxSeconds)
             {
-                if (types is not null) types.Listening = host.SimSeconds - sim > SteadyFrom + 3f;
-                var bytes = GC.GetAllocatedBytesForCurrentThread();
-                clock.Restart();
-                host.RunFrames(1);
-                frameTimes.Add(clock.Elapsed.TotalMilliseconds);
-                allocations.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
+                if (types is not null) types.Listening = host.SimSeconds - sim > 8f;
+                frames.RunFrame();
             }
             wall.Stop();
             process.Refresh();
             var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
             if (session.Races.Count == 0) continue;
             var race = session.Races[0];
-            // The race's frames run from the press to its end; the steady part leaves out the start and the finish.
-            var raceFrames = (int)MathF.Round(race.RaceTime * 60f);
-            var first = frameTimes.Count - raceFrames + (int)(SteadyFrom * 60);
-            var last = frameTimes.Count - (int)(SteadyBeforeEnd * 60);
-            var steadyBytes = allocations.Skip(first).Take(last - first).ToList();
-            var steadyTimes = frameTimes.Skip(first).Take(last - first).Order().ToList();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"seed={seed} level={level} enemies={race.Enemies} race_time={race.RaceTime:F2} frames={frameTimes.Count} " +
+                $"seed={seed} level={level} enemies={race.Enemies} race_time={race.RaceTime:F2} frames={frames.Count} " +
                 $"sim_per_wall={(host.SimSeconds - sim) / wall.Elapsed.TotalSeconds:F0}x " +
-                $"frame_ms_mean={frameTimes.Average():F3} frame_ms_median={steadyTimes[steadyTimes.Count / 2]:F3} frame_ms_p99={steadyTimes[(int)(steadyTimes.Count * 0.99)]:F3} " +
-                $"cpu_ms_per_frame={cpu / frameTimes.Count:F3} " +
-                $"steady_bytes_per_frame={steadyBytes.Average():F1} steady_frames_allocating={steadyBytes.Count(b => b > 0)}/{steadyBytes.Count}"));
+                $"frame_ms_mean={frames.Times.Average():F3} cpu_ms_per_frame={cpu / frames.Count:F3} ") + frames.Describe(race.RaceTime));
             measured++;
-            if (types is null) continue;
-            types.Listening = false;
-            // A snapshot: the runtime's listener thread may still be adding samples.
-            foreach (var (type, count) in types.Samples.ToArray().OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
-                output.WriteLine($"  allocation samples: {count} {type}");
+            if (types is not null)
+            {
+                types.Listening = false;
+                // A snapshot: the runtime's listener thread may still be adding samples.
+                foreach (var (type, count) in types.Samples.ToArray().OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal))
+                    output.WriteLine($"  allocation samples: {count} {type}");
+            }
+            if (alsoNext) WriteNextRace(session, jitter, output);
         }
         return 0;
+    }
+
+    /// <summary>The session's next race, on the pools, trails and tables the first one grew.</summary>
+    private static void WriteNextRace(RaceSession session, JitterStepAllocations jitter, TextWriter output)
+    {
+        var host = session.Host;
+        var frames = new RaceFrames(host, jitter);
+        var sim = host.SimSeconds;
+        while (session.Races.Count == 1 && host.SimSeconds - sim < RaceFrames.MaxSeconds) frames.RunFrame();
+        if (session.Races.Count < 2) return;
+        var race = session.Races[1];
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  next race: level={race.Level} enemies={race.Enemies} race_time={race.RaceTime:F2} ") + frames.Describe(race.RaceTime).Replace(Environment.NewLine, Environment.NewLine + "  ", StringComparison.Ordinal));
     }
 }

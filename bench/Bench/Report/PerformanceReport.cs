@@ -78,7 +78,9 @@ internal static class PerformanceReport
         output.WriteLine("Figure                                   ours           baseline        ratio   aim");
         output.WriteLine(F($"1 simulation, 10 enemies (sim s/wall s)   {ten.OursSimPerWall,-14:F0} {ten.BareSimPerWall,-15:F0} {ten.BareSimPerWall / ten.OursSimPerWall,-7:F2} <= 1.3 (bare Jitter2 world running the same race)"));
         output.WriteLine(F($"2 frame, 10 enemies, no drawing (ms)     {ten.FrameMs,-14:F3} {"",-15} {"",-7} <= 0.5"));
-        output.WriteLine(F($"4 bytes per racing frame, 10 enemies      {(double)ten.Bytes / ten.Frames,-14:F0} {"",-15} {"",-7} 0 ({ten.FramesWithGarbage} of {ten.Frames} frames allocated; {ten.PhaseBytes[FramePhase.PhysicsSolve]:F0} in the physics library's step)"));
+        var inJitter = ten.PhaseBytes[FramePhase.PhysicsSolve];
+        output.WriteLine(F($"4 bytes per racing frame, 10 enemies      {(double)ten.Bytes / ten.Frames,-14:F0} {"",-15} {"",-7} 0 in our code ({ten.FramesWithGarbage} of {ten.Frames} frames allocated; ours {(double)ten.Bytes / ten.Frames - inJitter:F1}, inside Jitter2's step {inJitter:F1})"));
+        output.WriteLine("  Jitter2's step: " + ten.JitterSteps.Describe());
         var steady = full > 0 ? full : 2;
         output.WriteLine(F($"4 heap growth, race {steady} to race {Races} (KB)    {(heap[^1] - heap[steady - 1]) / 1024,-14} {"",-15} {"",-7} 0{(full > 0 ? " (from the race the offline backlog is full)" : "")}"));
         var window = windowed ? "window" : "headless";

@@ -31,6 +31,9 @@ internal sealed class RaceRun
     /// <summary>Microseconds per measured frame in each part of the frame, as the engine counts them.</summary>
     public IReadOnlyDictionary<FramePhase, double> PhaseUs { get; private set; } = new Dictionary<FramePhase, double>();
 
+    /// <summary>What Jitter2's steps allocated over the measured frames, and why.</summary>
+    public JitterSteps JitterSteps { get; private set; }
+
     /// <summary>Main-thread bytes per measured frame in each part of the frame.</summary>
     public IReadOnlyDictionary<FramePhase, double> PhaseBytes { get; private set; } = new Dictionary<FramePhase, double>();
 
@@ -51,6 +54,8 @@ internal sealed class RaceRun
         game.StartRace();
         game.Host.RunFrames(UnderWayFrames);
         using var bare = new BareRace(game.Host.Context);
+        using var jitter = new JitterStepAllocations(game.Host.Context.Physics.NativeWorld!);
+        var jitterSteps = new JitterSteps();
         var timings = game.Host.Context.Timings;
         timings.Reset();
         for (var i = 0; i < frames && GameSession.Racing; i++)
@@ -60,6 +65,7 @@ internal sealed class RaceRun
             game.Host.RunFrames(1);
             var ours = Report.Measure.Ms(Stopwatch.GetTimestamp() - start);
             var garbage = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            jitterSteps.Add(jitter.TakeFrame());
             run.Steps += bare.PendingSteps;
             start = Stopwatch.GetTimestamp();
             bare.Replay();
@@ -70,6 +76,7 @@ internal sealed class RaceRun
             if (garbage > 0) run.FramesWithGarbage++;
             run.Frames++;
         }
+        run.JitterSteps = jitterSteps;
         run.Bodies = game.Host.Context.Physics.NativeWorld!.RigidBodies.Count;
         run.AwakeBodies = (game.Host.Context.Physics.NativeWorld!.RigidBodies.Count(b => b.IsActive && b.MotionType == Jitter2.Dynamics.MotionType.Dynamic), bare.AwakeBodies);
         run.PhaseUs = Enum.GetValues<FramePhase>().ToDictionary(p => p, p => timings[p].TotalMilliseconds * 1000.0 / timings.Frames);

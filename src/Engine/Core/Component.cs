@@ -91,6 +91,18 @@ public abstract class Component : EngineObject
     /// </summary>
     public Routine StartRoutine(IEnumerator routine) => GameObject.RequireContext().Routines.Start(this, routine);
 
+    /// <summary>
+    /// Runs one of this component's routines again from the start, on the same handle, stopping it
+    /// first if it still runs: a routine started at every event makes no garbage this way. Its body
+    /// must be able to start again (<see cref="IEnumerator.Reset"/>), which compiler-made iterators cannot.
+    /// </summary>
+    public Routine RestartRoutine(Routine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (!ReferenceEquals(routine.Host, this)) throw new ArgumentException($"The routine runs on {routine.Host.Name}, not on {Name}", nameof(routine));
+        return GameObject.RequireContext().Routines.Restart(routine);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null) GameObject.RequireContext().Routines.Stop(routine);

@@ -28,6 +28,9 @@ public sealed class PlatformLog : ILogSink
     /// <summary>Silences the outputs; lines are still kept.</summary>
     public bool Quiet { get; set; }
 
+    /// <summary>Whether a line on <paramref name="channel"/> would be written or kept: code that makes a line only to log it asks first.</summary>
+    public bool Takes(LogChannel channel) => channel >= MinimumChannel && (!Quiet || _captureCapacity > 0);
+
     /// <summary>The kept lines, oldest first.</summary>
     public IReadOnlyList<LoggedLine> RecentLines => _recentLines.ToArray();
 

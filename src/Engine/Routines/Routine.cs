@@ -17,25 +17,41 @@ public sealed class Routine : IWaitCondition
     internal Routine(Component host, IEnumerator body, int startFrame)
     {
         Host = host;
-        StartFrame = startFrame;
-        Top = body;
+        Body = body;
+        Begin(startFrame);
     }
 
     public Component Host { get; }
 
     /// <summary>False once the routine ran to its end, was stopped or lost its host.</summary>
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning { get; internal set; }
 
     public bool KeepWaiting => IsRunning;
 
-    /// <summary>The frame it was started in; it has taken that frame's step already.</summary>
-    internal int StartFrame { get; }
+    /// <summary>The frame it was (re)started in; it has taken that frame's step already.</summary>
+    internal int StartFrame { get; private set; }
+
+    /// <summary>Its place in the scheduler's list, or −1 once out of it.</summary>
+    internal int Slot { get; set; } = -1;
 
     internal object? Waiting { get; set; }
     internal double ResumeAt { get; set; }
 
+    /// <summary>The iterator it was started with.</summary>
+    internal IEnumerator Body { get; }
+
     /// <summary>The innermost iterator, the one stepped next; none once the body ran out.</summary>
     internal IEnumerator? Top { get; private set; }
+
+    /// <summary>Runs from the start of its body again, as a routine started now would.</summary>
+    internal void Begin(int startFrame)
+    {
+        StartFrame = startFrame;
+        IsRunning = true;
+        Waiting = null;
+        _outer?.Clear();
+        Top = Body;
+    }
 
     internal void Nest(IEnumerator nested)
     {

@@ -6,7 +6,7 @@ namespace Nimbo.Engine.Routines;
 /// <summary>
 /// Steps the routines of one engine once per frame, after the per-frame callbacks. A routine
 /// started during the frame has already run to its first wait and is not stepped again until
-/// the next frame.
+/// the next frame. A restarted routine takes its place at the end of the list, as a new one would.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -16,7 +16,8 @@ public sealed class RoutineScheduler
 
     private readonly GameClock _clock;
     private readonly Action<Exception, string> _reportError;
-    private readonly List<Routine> _routines = new();
+    // A restarted routine leaves a hole where it was, closed after the pass.
+    private readonly List<Routine?> _routines = new();
 
     internal RoutineScheduler(GameClock clock, Action<Exception, string> reportError)
     {
@@ -29,7 +30,7 @@ public sealed class RoutineScheduler
         get
         {
             var n = 0;
-            foreach (var r in _routines) if (r.IsRunning) n++;
+            foreach (var r in _routines) if (r is { IsRunning: true }) n++;
             return n;
         }
     }
@@ -37,11 +38,20 @@ public sealed class RoutineScheduler
     internal Routine Start(Component host, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        if (host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
-            throw new InvalidOperationException($"Routine cannot start on {host.Name}: its object is inactive or destroyed");
+        CheckCanRun(host);
         var routine = new Routine(host, body, _clock.FrameCount);
-        _routines.Add(routine);
-        Advance(routine);
+        Schedule(routine);
+        return routine;
+    }
+
+    /// <summary>Runs <paramref name="routine"/> again from the start of its body, which is reset; stops it first if it runs.</summary>
+    internal Routine Restart(Routine routine)
+    {
+        CheckCanRun(routine.Host);
+        routine.Body.Reset();
+        if (routine.Slot >= 0) _routines[routine.Slot] = null;
+        routine.Begin(_clock.FrameCount);
+        Schedule(routine);
         return routine;
     }
 
@@ -50,13 +60,13 @@ public sealed class RoutineScheduler
     internal void StopAll(Component host)
     {
         foreach (var r in _routines)
-            if (ReferenceEquals(r.Host, host)) r.IsRunning = false;
+            if (r is not null && ReferenceEquals(r.Host, host)) r.IsRunning = false;
     }
 
     internal void StopAllOn(GameObject gameObject)
     {
         foreach (var r in _routines)
-            if (ReferenceEquals(r.Host.GameObject, gameObject)) r.IsRunning = false;
+            if (r is not null && ReferenceEquals(r.Host.GameObject, gameObject)) r.IsRunning = false;
     }
 
     internal void Step()
@@ -65,7 +75,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsRunning || routine.StartFrame == _clock.FrameCount) continue;
+            if (routine is null || !routine.IsRunning || routine.StartFrame == _clock.FrameCount) continue;
             if (routine.Host.IsDestroyed || !routine.Host.GameObject.ActiveInHierarchy)
             {
                 routine.IsRunning = false;
@@ -74,7 +84,40 @@ public sealed class RoutineScheduler
             if (IsWaiting(routine)) continue;
             Advance(routine);
         }
-        _routines.RemoveAll(static r => !r.IsRunning);
+        Compact();
+    }
+
+    private static void CheckCanRun(Component host)
+    {
+        if (host.IsDestroyed || !host.GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Routine cannot start on {host.Name}: its object is inactive or destroyed");
+    }
+
+    private void Schedule(Routine routine)
+    {
+        routine.Slot = _routines.Count;
+        _routines.Add(routine);
+        Advance(routine);
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine is null) continue;
+            if (routine.IsRunning)
+            {
+                routine.Slot = kept;
+                _routines[kept++] = routine;
+            }
+            else
+            {
+                routine.Slot = -1;
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private bool IsWaiting(Routine routine) => routine.Waiting switch

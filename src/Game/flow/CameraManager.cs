@@ -1,10 +1,8 @@
-using System.Collections;
 using Nimbo.Engine.Cameras;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Routines;
-using TemplateMath = QEV.PrototypeTemplate.Utils.Math;
 
 namespace NimboLane.Flow;
 
@@ -21,6 +19,7 @@ public sealed class CameraManager : Component
     [Serialized] private VirtualCamera _fallCamera = null!;
     [Serialized] private ParticleSystem _speedParticles = null!;
     private float _velocity;
+    // Made at the first glide and restarted at every one after.
     private Routine? _speedParticlesRoutine;
 
     public void ActivateRaceCam()
@@ -32,9 +31,10 @@ public sealed class CameraManager : Component
     public void ActivateAirCamera()
     {
         Show(_airCamera);
-        // A second call must not leave a routine running that nothing can stop.
-        StopSpeedParticles();
-        _speedParticlesRoutine = StartRoutine(SpeedParticles());
+        // A second call restarts the one routine, so none is left running that nothing can stop.
+        _speedParticlesRoutine = _speedParticlesRoutine is null
+            ? StartRoutine(new SpeedLines(_speedParticles))
+            : RestartRoutine(_speedParticlesRoutine);
     }
 
     public void ActivateZoomCam()
@@ -83,23 +83,5 @@ public sealed class CameraManager : Component
         _fallCamera.GameObject.SetActive(camera == _fallCamera);
     }
 
-    private void StopSpeedParticles()
-    {
-        if (_speedParticlesRoutine is null) return;
-        StopRoutine(_speedParticlesRoutine);
-        _speedParticlesRoutine = null;
-    }
-
-    private IEnumerator SpeedParticles()
-    {
-        var character = GameGraph.PlayerController.Character;
-        var data = character.CharacterData;
-        var rb = character.CharacterMovement.RB;
-        while (true)
-        {
-            var count = (int)TemplateMath.Map(data.GliderCruisingSpeed, 3f * data.GliderCruisingSpeed, 1f, 10f, rb.Velocity.Z);
-            _speedParticles.Emit(count);
-            yield return null;
-        }
-    }
+    private void StopSpeedParticles() => StopRoutine(_speedParticlesRoutine);
 }

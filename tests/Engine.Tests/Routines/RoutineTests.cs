@@ -169,4 +169,65 @@ public sealed class RoutineTests
         deactivated.GameObject.SetActive(true);
         Assert.Throws<InvalidOperationException>(() => { deactivated.GameObject.SetActive(false); deactivated.StartRoutine(Forever()); });
     }
+
+    /// <summary>A body that can start again: logs its name and step each frame.</summary>
+    private sealed class Steps(string name, List<string> log) : IEnumerator
+    {
+        private int _step;
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            log.Add($"{name}{_step++} at {Time.FrameCount}");
+            return true;
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void ARestartedRoutineRunsFromItsStartOnTheSameHandleAfterTheRoutinesStartedBeforeIt()
+    {
+        var engine = TestEngine.Create();
+        var log = new List<string>();
+        var host = NewHost();
+        var restarted = host.StartRoutine(new Steps("a", log));
+        host.StartRoutine(new Steps("b", log));
+        engine.Frames(1);
+        Assert.Equal(["a0 at 0", "b0 at 0", "a1 at 1", "b1 at 1"], log);
+        log.Clear();
+
+        // Restarted while it runs, and again in the same frame: one run, from its start, stepped once a frame.
+        Assert.Same(restarted, host.RestartRoutine(restarted));
+        Assert.Same(restarted, host.RestartRoutine(restarted));
+        engine.Frames(1);
+        Assert.Equal(["a0 at 1", "a0 at 1", "b2 at 2", "a1 at 2"], log);
+        Assert.Equal(2, engine.Routines.RunningCount);
+        log.Clear();
+
+        // Stopped with its object, it runs again once restarted.
+        host.GameObject.SetActive(false);
+        engine.Frames(1);
+        host.GameObject.SetActive(true);
+        host.RestartRoutine(restarted);
+        engine.Frames(1);
+        Assert.Equal(["a0 at 3", "a1 at 4"], log);
+        Assert.True(restarted.IsRunning);
+    }
+
+    [Fact]
+    public void OnlyTheHostsOwnRoutineWithABodyThatCanStartAgainIsRestarted()
+    {
+        TestEngine.Create();
+        IEnumerator Iterator()
+        {
+            yield return null;
+        }
+        var host = NewHost();
+        var other = NewHost().StartRoutine(new Steps("a", new List<string>()));
+
+        Assert.Throws<ArgumentException>(() => host.RestartRoutine(other));
+        Assert.Throws<NotSupportedException>(() => host.RestartRoutine(host.StartRoutine(Iterator())));
+    }
 }

@@ -6,21 +6,25 @@ namespace QEV.PrototypeTemplate.Services.Haptics;
 
 /// <summary>
 /// A desktop has no actuator: each effect is kept (the latest ones, for tests and the developer
-/// panel) and written as an information line of the platform log.
+/// panel) and, in a development build, written as an information line of the platform log. A
+/// player's build, or a log that takes no information lines, never makes the line: a knock in a
+/// race makes no garbage.
 /// </summary>
 public sealed class DesktopHapticsLibrary : IHapticsLibrary
 {
     public const int DefaultCapacity = 100;
 
-    private readonly ILogSink _log;
+    private readonly PlatformLog _log;
+    private readonly bool _isDevelopmentBuild;
     private readonly int _capacity;
     private readonly Queue<PlayedHaptic> _played;
 
-    public DesktopHapticsLibrary(ILogSink log, int capacity = DefaultCapacity)
+    public DesktopHapticsLibrary(PlatformLog log, bool isDevelopmentBuild, int capacity = DefaultCapacity)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         _log = log;
+        _isDevelopmentBuild = isDevelopmentBuild;
         _capacity = capacity;
         // Full size at once, so hits in a race do not grow it.
         _played = new Queue<PlayedHaptic>(capacity);
@@ -46,7 +50,10 @@ public sealed class DesktopHapticsLibrary : IHapticsLibrary
 
         _played.Enqueue(haptic);
         PlayedCount++;
-        _log.Information(Describe(haptic));
+        if (_isDevelopmentBuild && _log.Takes(LogChannel.Information))
+        {
+            _log.Information(Describe(haptic));
+        }
     }
 
     private static string Describe(PlayedHaptic haptic) => haptic.IsContinuous

@@ -26,7 +26,7 @@ public sealed class HapticManagerImpl : IHapticManager
     private float _continuousHapticTime;
 
     public HapticManagerImpl(DeviceManager deviceManager, bool iOSEnabled, bool androidEnabled, float minDelayBetweenHaptics)
-        : this(deviceManager, iOSEnabled, androidEnabled, minDelayBetweenHaptics, new DesktopHapticsLibrary(EngineContext.Current.Log))
+        : this(deviceManager, iOSEnabled, androidEnabled, minDelayBetweenHaptics, new DesktopHapticsLibrary(EngineContext.Current.Log, deviceManager?.IsDevelopmentBuild() == true))
     {
     }
 

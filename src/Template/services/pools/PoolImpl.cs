@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Nimbo.Engine.Core;
-using Nimbo.Engine.Routines;
 using QEV.Kit.BaseKit.Utils;
 
 namespace QEV.PrototypeTemplate.Services.Pools;
@@ -13,6 +11,8 @@ namespace QEV.PrototypeTemplate.Services.Pools;
 public sealed class PoolImpl<T> : IPool<T> where T : Component
 {
     private readonly Component _parent;
+    // Grows to the most returns waiting at once; finished ones are started again.
+    private readonly List<DelayedReturn<T>> _delayedReturns = new();
     private GameObject _poolParent;
     private GameObject _pickedParent;
     private GameObject _inPoolParent;
@@ -105,7 +105,24 @@ public sealed class PoolImpl<T> : IPool<T> where T : Component
             return;
         }
 
-        _parent.StartRoutine(ReturnAfter(instance, delay, _poolParent));
+        DelayedReturn<T>? free = null;
+        foreach (var delayed in _delayedReturns)
+        {
+            if (delayed.IsFree)
+            {
+                free = delayed;
+                break;
+            }
+        }
+
+        if (free is null)
+        {
+            free = new DelayedReturn<T>(this);
+            _delayedReturns.Add(free);
+        }
+
+        free.Set(instance, delay, _poolParent);
+        free.Routine = free.Routine is null ? _parent.StartRoutine(free) : _parent.RestartRoutine(free.Routine);
     }
 
     public void ReturnAll()
@@ -143,14 +160,12 @@ public sealed class PoolImpl<T> : IPool<T> where T : Component
         instance.GameObject.SetActive(false);
     }
 
-    private IEnumerator ReturnAfter(T instance, float delay, GameObject poolParentWhenAsked)
+    internal void EndDelayedReturn(DelayedReturn<T> delayed)
     {
-        yield return new WaitSeconds(delay);
-
         // A clear in the meantime destroys the instance with its containers: nothing is left to return.
-        if (instance && ReferenceEquals(poolParentWhenAsked, _poolParent) && _isInit)
+        if (delayed.Instance && ReferenceEquals(delayed.PoolParentWhenAsked, _poolParent) && _isInit)
         {
-            Return(instance);
+            Return(delayed.Instance);
         }
     }
 }

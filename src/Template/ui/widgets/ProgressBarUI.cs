@@ -14,8 +14,9 @@ public sealed class ProgressBarUI : Component
     private const float FillTime = 0.1f;
     private const int TextCapacity = 48;
 
-    // "0%" to "100%", made once: a race changes the text at every percent.
-    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
+    // "0%" to "200%", made once: a race changes the text at every percent, and a player who passes
+    // the finish line's position before the race ends reads over 100 %.
+    private static readonly string[] Percents = Enumerable.Range(0, 201).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%").ToArray();
 
     [Serialized] private UiRect _rect = null!;
     [Serialized] private UiImage _progressionImage = null!;

@@ -2,8 +2,8 @@ using QEV.Kit.BaseKit.Devices;
 
 namespace QEV.PrototypeTemplate.Tests.Services.Haptics;
 
-/// <summary>A device that only answers which platform it is; the haptic manager asks nothing else.</summary>
-internal sealed class FixedTargetDevice(DeviceTarget target) : DeviceManager
+/// <summary>A device that only answers which platform it is and what build runs; the haptic manager asks nothing else.</summary>
+internal sealed class FixedTargetDevice(DeviceTarget target, bool isDevelopmentBuild = true) : DeviceManager
 {
     public DeviceTarget GetDeviceTarget() => target;
 
@@ -17,7 +17,7 @@ internal sealed class FixedTargetDevice(DeviceTarget target) : DeviceManager
 
     public ScreenRatio GetScreenRatio() => throw new NotSupportedException();
 
-    public bool IsDevelopmentBuild() => throw new NotSupportedException();
+    public bool IsDevelopmentBuild() => isDevelopmentBuild;
 
     public RuntimeType GetRuntimeType() => throw new NotSupportedException();
 

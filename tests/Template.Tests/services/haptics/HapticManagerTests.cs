@@ -150,9 +150,21 @@ public sealed class HapticManagerTests : IDisposable
     }
 
     [Fact]
+    public void APlayersBuildPlaysAndKeepsEffectsWithoutAHapticLine()
+    {
+        var manager = new HapticManagerImpl(new FixedTargetDevice(DeviceTarget.Android, isDevelopmentBuild: false), iOSEnabled: true, androidEnabled: true, 0f);
+        _engine.Frames(1, 0.25f);
+
+        manager.Haptic(HapticPreset.MediumImpact);
+
+        Assert.Single(Played(manager));
+        Assert.DoesNotContain(_engine.Lines, line => line.Text.StartsWith("Haptic"));
+    }
+
+    [Fact]
     public void TheDesktopLibraryKeepsOnlyTheLatestEffects()
     {
-        var library = new DesktopHapticsLibrary(_engine.Log, capacity: 2);
+        var library = new DesktopHapticsLibrary(_engine.Log, isDevelopmentBuild: true, capacity: 2);
 
         library.PlayPreset(HapticPreset.Selection);
         library.PlayPreset(HapticPreset.Success);

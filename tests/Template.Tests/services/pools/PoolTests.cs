@@ -170,6 +170,16 @@ public sealed class PoolTests : IDisposable
         Assert.Empty(_events);
         Assert.True(kept.GameObject.ActiveSelf);
         Assert.True(cleared.IsDestroyed);
+
+        // Returns asked after those that went unfinished still happen, each after its own delay.
+        var second = pool.Pick();
+        pool.ReturnDelayed(kept, 0.1f);
+        pool.ReturnDelayed(second, 0.2f);
+        _engine.Frames(6);
+        Assert.False(kept.GameObject.ActiveSelf);
+        Assert.True(second.GameObject.ActiveSelf);
+        _engine.Frames(6);
+        Assert.False(second.GameObject.ActiveSelf);
     }
 
     private PoolImpl<Coin> NewPool(int count = 0)
