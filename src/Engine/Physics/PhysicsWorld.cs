@@ -23,7 +23,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private World? _native;
-    private ContactFilter? _filter;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _structureDirty;
     private int _matrixVersion;
@@ -234,7 +233,6 @@ public sealed partial class PhysicsWorld
         if (Matrix.Version != _matrixVersion)
         {
             _matrixVersion = Matrix.Version;
-            _native!.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
             foreach (var body in _bodies) body.MarkLayersChanged();
         }
         foreach (var body in _bodies) body.SyncFromScene();
@@ -320,9 +318,7 @@ public sealed partial class PhysicsWorld
     private World CreateNative()
     {
         var world = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity.ToJitter() };
-        _filter = new ContactFilter(this, Matrix, world.NarrowPhaseFilter);
-        world.NarrowPhaseFilter = _filter;
-        world.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
+        world.BroadPhaseFilter = new ContactFilter(this, Matrix);
         _matrixVersion = Matrix.Version;
         return world;
     }
