@@ -85,8 +85,8 @@ public sealed partial class PhysicsWorld
         _native.Step(deltaTime, multiThread: false);
         time = timings.Mark(FramePhase.PhysicsSolve, time);
         foreach (var body in _bodies) body.WriteBack();
-        // The poses just written back are what the world holds already.
-        ForgetMoved();
+        // The poses just written back are what the world holds already; a body carried by one of them is not.
+        ForgetSynced();
         time = timings.Mark(FramePhase.PhysicsWriteBack, time);
         EvaluatePairs();
         return timings.Mark(FramePhase.Contacts, time);
@@ -246,6 +246,18 @@ public sealed partial class PhysicsWorld
         // Indexed: syncing one body never notes another, but the list must not be enumerated while it could grow.
         for (var i = 0; i < _moved.Count; i++) _moved[i].SyncFromScene();
         ForgetMoved();
+    }
+
+    private void ForgetSynced()
+    {
+        var kept = 0;
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var body = _moved[i];
+            if (body.InSync) body.AwaitingSync = false;
+            else _moved[kept++] = body;
+        }
+        _moved.RemoveRange(kept, _moved.Count - kept);
     }
 
     private void ForgetMoved()
