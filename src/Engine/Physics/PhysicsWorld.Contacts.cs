@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly Collision _collision = new();
     private readonly List<Arbiter> _droppedArbiters = new();
     private readonly List<PhysicsBody> _toWake = new();
-    private readonly List<IDynamicTreeProxy> _overlaps = new();
+    private readonly SleeperIndex _sleepers = new();
     private readonly List<JBoundingBox> _shapeBounds = new();
     private List<ContactEvent> _queued = new();
     private List<ContactEvent> _dispatching = new();
@@ -142,6 +142,9 @@ public sealed partial class PhysicsWorld
         _toWake.Clear();
     }
 
+    /// <summary>A body's shapes were rebuilt or resized: a sleeper's bounds may be other than they were.</summary>
+    internal void ShapesChanged() => _sleepers.ShapesChanged();
+
     /// <summary>
     /// Wakes the bodies whose shapes now overlap the bounds of <paramref name="body"/>'s shapes (code
     /// moved or resized it): the step skips pairs of a sleeping body and a static or kinematic one.
@@ -159,26 +162,16 @@ public sealed partial class PhysicsWorld
                 _shapeBounds.Add(bounds);
             }
         }
-        // One query when one shape's bounds hold all the others' (a racer's trigger sphere round its
-        // ball) finds what a query per shape would.
+        // One look when one shape's bounds hold all the others' (a racer's trigger sphere round its
+        // ball) finds what a look per shape would.
         var enclosing = Enclosing(_shapeBounds);
-        if (enclosing >= 0) CollectSleepers(body, _shapeBounds[enclosing]);
+        if (enclosing >= 0) _sleepers.Collect(body, _shapeBounds[enclosing], _toWake);
         else
-            foreach (var bounds in _shapeBounds) CollectSleepers(body, bounds);
-        _overlaps.Clear();
+            foreach (var bounds in _shapeBounds) _sleepers.Collect(body, bounds, _toWake);
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();
         _toWake.Clear();
-    }
-
-    private void CollectSleepers(PhysicsBody body, in JBoundingBox bounds)
-    {
-        _overlaps.Clear();
-        _native!.DynamicTree.Query(_overlaps, bounds);
-        foreach (var proxy in _overlaps)
-            if (proxy is IColliderShape { Collider.Body: { IsDynamic: true } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
-                _toWake.Add(other);
     }
 
     /// <summary>The index of the box that holds all the others, or −1.</summary>

@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
         _keepAwake = false;
         BeforeSolve?.Invoke();
         _native.Step(deltaTime, multiThread: false);
+        _sleepers.Gather(_rigidbodies);
         time = timings.Mark(FramePhase.PhysicsSolve, time);
         foreach (var body in _bodies) body.WriteBack();
         // The poses just written back are what the world holds already; a body carried by one of them is not.
