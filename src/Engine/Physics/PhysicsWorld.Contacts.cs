@@ -130,12 +130,9 @@ public sealed partial class PhysicsWorld
             if ((ReferenceEquals(arbiter.Body1, body.Native) ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody { IsDynamic: true } other)
                 _toWake.Add(other);
         // Trigger overlaps make no contact: a sleeping body in a trigger would keep its overlap after the trigger went.
-        foreach (var pair in _pairs)
-        {
-            if (!pair.IsTrigger) continue;
-            if (ReferenceEquals(pair.A.Body, body) && pair.B.Body is { IsDynamic: true } b) _toWake.Add(b);
-            else if (ReferenceEquals(pair.B.Body, body) && pair.A.Body is { IsDynamic: true } a) _toWake.Add(a);
-        }
+        foreach (var collider in body.Colliders)
+            foreach (var pair in collider.TriggerPairs)
+                if ((ReferenceEquals(pair.A, collider) ? pair.B : pair.A).Body is { IsDynamic: true } other) _toWake.Add(other);
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();
@@ -219,6 +216,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (pair.Touching) Queue(pair.IsTrigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit, pair);
+            if (pair.IsTrigger)
+            {
+                pair.A.TriggerPairs.Remove(pair);
+                pair.B.TriggerPairs.Remove(pair);
+            }
             _pairsByKey.Remove(pair.Key);
             pair.A = pair.B = null!;
             pair.Contacts = default;
@@ -244,6 +246,11 @@ public sealed partial class PhysicsWorld
         pair.Touching = false;
         _pairsByKey.Add(key, pair);
         _pairs.Add(pair);
+        if (isTrigger)
+        {
+            first.TriggerPairs.Add(pair);
+            second.TriggerPairs.Add(pair);
+        }
         return pair;
     }
 
