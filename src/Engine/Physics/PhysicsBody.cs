@@ -166,10 +166,9 @@ internal sealed partial class PhysicsBody
     /// <summary>Whether the world holds the pose and shapes the scene gives the body now.</summary>
     public bool InSync => !_shapesDirty && Transform.ChangeStamp == _syncedStamp;
 
-    /// <summary>Puts the pose the step gave the body on its transform and records it for interpolation.</summary>
+    /// <summary>Puts the pose the step gave a Rigidbody's body on its transform and records it for interpolation.</summary>
     public void WriteBack()
     {
-        if (Rigidbody is null) return;
         if (IsDynamic && Native.IsActive)
         {
             var rotation = Native.Orientation.ToNumerics();
@@ -177,7 +176,7 @@ internal sealed partial class PhysicsBody
             _pushedRotation = Transform.Rotation;
             _syncedStamp = Transform.ChangeStamp;
         }
-        Transform.Interpolation?.Advance(Transform.Position, Transform.Rotation, Transform.ChangeStamp);
+        Transform.Interpolation?.Advance(Transform);
     }
 
     private void CheckColliders(bool placed)

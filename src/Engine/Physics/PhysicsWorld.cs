@@ -76,7 +76,8 @@ public sealed partial class PhysicsWorld
         if (_native is null) return started;
         var timings = _context.Timings;
         Sync();
-        foreach (var body in _bodies) body.ApplyPendingForces();
+        // Static bodies take no forces and write nothing back.
+        foreach (var rigidbody in _rigidbodies) rigidbody.Body?.ApplyPendingForces();
         var time = timings.Mark(FramePhase.PhysicsSync, started);
         _stepIndex++;
         _native.AllowDeactivation = !_keepAwake;
@@ -85,7 +86,7 @@ public sealed partial class PhysicsWorld
         _native.Step(deltaTime, multiThread: false);
         _sleepers.Gather(_rigidbodies);
         time = timings.Mark(FramePhase.PhysicsSolve, time);
-        foreach (var body in _bodies) body.WriteBack();
+        foreach (var rigidbody in _rigidbodies) rigidbody.Body?.WriteBack();
         // The poses just written back are what the world holds already; a body carried by one of them is not.
         ForgetSynced();
         time = timings.Mark(FramePhase.PhysicsWriteBack, time);
