@@ -2,7 +2,7 @@ namespace Nimbo.Engine.Physics;
 
 /// <summary>
 /// Two colliders that touch or overlap (A has the lower id). A trigger pair touches while the
-/// narrow phase reports it, or while neither side is awake (sleeping bodies are not tested); a
+/// step's overlap test finds it, or while neither side is awake (sleeping bodies are not tested); a
 /// collision pair touches while Jitter keeps a contact between their shapes, and for a short
 /// grace after the last one went (rolling over a mesh, one triangle's contact can end a step or
 /// two before the next one's begins).
@@ -20,7 +20,7 @@ internal sealed class ContactPair
     /// <summary>Steps in a row the collision pair has had no contact.</summary>
     public int QuietSteps;
 
-    /// <summary>The last step whose narrow phase saw the trigger overlap.</summary>
+    /// <summary>The last step whose overlap test saw the trigger overlap.</summary>
     public int SeenStep;
 
     /// <summary>Whether the enter callback went out (and so an exit callback is owed).</summary>
