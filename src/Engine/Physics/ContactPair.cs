@@ -29,5 +29,41 @@ internal sealed class ContactPair
     /// <summary>Where the collision began, as A sees it.</summary>
     public ContactPoints Contacts;
 
+    // A trigger pair is threaded on both its colliders' chains, which cost no list of their own to grow.
+    private ContactPair? _nextOfA;
+    private ContactPair? _nextOfB;
+
     public bool Involves(Collider collider) => ReferenceEquals(A, collider) || ReferenceEquals(B, collider);
+
+    /// <summary>The next trigger pair on <paramref name="collider"/>'s chain.</summary>
+    public ContactPair? NextOf(Collider collider) => ReferenceEquals(A, collider) ? _nextOfA : _nextOfB;
+
+    /// <summary>Puts this trigger pair first on both its colliders' chains.</summary>
+    public void Thread()
+    {
+        (_nextOfA, A.FirstTriggerPair) = (A.FirstTriggerPair, this);
+        (_nextOfB, B.FirstTriggerPair) = (B.FirstTriggerPair, this);
+    }
+
+    /// <summary>Takes this trigger pair off both its colliders' chains.</summary>
+    public void Unthread()
+    {
+        Unthread(A);
+        Unthread(B);
+        _nextOfA = _nextOfB = null;
+    }
+
+    private void Unthread(Collider collider)
+    {
+        ContactPair? previous = null;
+        for (var pair = collider.FirstTriggerPair; pair is not null; previous = pair, pair = pair.NextOf(collider))
+        {
+            if (!ReferenceEquals(pair, this)) continue;
+            var next = NextOf(collider);
+            if (previous is null) collider.FirstTriggerPair = next;
+            else if (ReferenceEquals(previous.A, collider)) previous._nextOfA = next;
+            else previous._nextOfB = next;
+            return;
+        }
+    }
 }

@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
                 _toWake.Add(other);
         // Trigger overlaps make no contact: a sleeping body in a trigger would keep its overlap after the trigger went.
         foreach (var collider in body.Colliders)
-            foreach (var pair in collider.TriggerPairs)
+            for (var pair = collider.FirstTriggerPair; pair is not null; pair = pair.NextOf(collider))
                 if ((ReferenceEquals(pair.A, collider) ? pair.B : pair.A).Body is { IsDynamic: true } other) _toWake.Add(other);
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
@@ -216,11 +216,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (pair.Touching) Queue(pair.IsTrigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit, pair);
-            if (pair.IsTrigger)
-            {
-                pair.A.TriggerPairs.Remove(pair);
-                pair.B.TriggerPairs.Remove(pair);
-            }
+            if (pair.IsTrigger) pair.Unthread();
             _pairsByKey.Remove(pair.Key);
             pair.A = pair.B = null!;
             pair.Contacts = default;
@@ -246,11 +242,7 @@ public sealed partial class PhysicsWorld
         pair.Touching = false;
         _pairsByKey.Add(key, pair);
         _pairs.Add(pair);
-        if (isTrigger)
-        {
-            first.TriggerPairs.Add(pair);
-            second.TriggerPairs.Add(pair);
-        }
+        if (isTrigger) pair.Thread();
         return pair;
     }
 
