@@ -56,6 +56,9 @@ public abstract class Collider : Component
     /// <summary>Whether <see cref="Shapes"/> were made for the current body; false after they were taken off it.</summary>
     internal bool ShapesBuilt { get; set; }
 
+    /// <summary>The first of the trigger pairs this collider is in (see <see cref="ContactPair.NextOf"/>), so a body finds what overlaps its triggers without walking every pair.</summary>
+    internal ContactPair? FirstTriggerPair { get; set; }
+
     /// <summary>The Jitter shapes made for this collider, in its body's frame.</summary>
     internal List<RigidBodyShape> Shapes { get; } = new();
 

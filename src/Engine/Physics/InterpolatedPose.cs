@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nimbo.Engine.Core;
 
 namespace Nimbo.Engine.Physics;
 
@@ -20,7 +21,15 @@ internal sealed class InterpolatedPose
         PreviousRotation = CurrentRotation = rotation;
     }
 
-    public void Advance(Vector3 position, Quaternion rotation, int stamp)
+    /// <summary>Takes the transform's placement as the newest pose; a body at rest, already held twice at that placement, is left as it is.</summary>
+    public void Advance(Transform transform)
+    {
+        var stamp = transform.ChangeStamp;
+        if (stamp == Stamp && PreviousPosition == CurrentPosition && PreviousRotation == CurrentRotation) return;
+        Advance(transform.Position, transform.Rotation, stamp);
+    }
+
+    private void Advance(Vector3 position, Quaternion rotation, int stamp)
     {
         PreviousPosition = CurrentPosition;
         PreviousRotation = CurrentRotation;

@@ -16,9 +16,6 @@ public sealed class LayerCollisionMatrix
     /// <summary>Goes up with every change, so the physics world knows to drop contacts the matrix no longer allows.</summary>
     internal int Version { get; private set; }
 
-    /// <summary>Whether any pair of layers passes through each other; while none does, the broad phase needs no filter.</summary>
-    internal bool IgnoresAny => Array.Exists(_rows, row => row != uint.MaxValue);
-
     public bool Collides(int layer1, int layer2) => (_rows[Check(layer1)] & (1u << Check(layer2))) != 0;
 
     public void SetCollides(int layer1, int layer2, bool collide)

@@ -58,11 +58,11 @@ internal sealed partial class PhysicsBody
         Wake();
     }
 
-    /// <summary>Turns the forces added since the last step into velocity, just before the step.</summary>
+    /// <summary>Turns the forces added to a Rigidbody since the last step into velocity, just before the step.</summary>
     public void ApplyPendingForces()
     {
-        var body = Rigidbody;
-        if (body is null || body.IsKinematic) return;
+        var body = Rigidbody!;
+        if (body.IsKinematic) return;
         var linear = body.PendingImpulse / Native.Mass + body.PendingVelocityChange;
         var angular = InverseInertiaTimes(body.PendingAngularImpulse) + body.PendingAngularVelocityChange;
         body.ClearPendingForces();

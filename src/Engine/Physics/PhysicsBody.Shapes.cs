@@ -51,6 +51,7 @@ internal sealed partial class PhysicsBody
             _world.RememberShapes(collider);
         }
         if (Rigidbody is not null) ApplyMass();
+        _world.ShapesChanged();
         _world.WakeOverlapping(this);
     }
 

@@ -149,18 +149,26 @@ internal sealed partial class PhysicsBody
             _world.KeepAwakeThroughNextStep();
     }
 
-    /// <summary>Brings the body up to date with its colliders and its transform before a step or a query.</summary>
+    /// <summary>
+    /// Brings the body up to date with its colliders and its transform before a step or a query. Every
+    /// change of a placement notes the bodies it moves (see <see cref="Transform"/>), so a body not
+    /// noted has only its layers and its colliders' sources to look at.
+    /// </summary>
     public void SyncFromScene()
     {
-        CheckColliders();
-        if (_shapesDirty) RefreshShapes();
-        if (Transform.ChangeStamp != _syncedStamp) PushPose();
+        var noted = AwaitingSync || _shapesDirty;
+        CheckColliders(noted);
+        var reshaped = _shapesDirty;
+        if (reshaped) RefreshShapes();
+        if ((noted || reshaped) && Transform.ChangeStamp != _syncedStamp) PushPose();
     }
 
-    /// <summary>Puts the pose the step gave the body on its transform and records it for interpolation.</summary>
+    /// <summary>Whether the world holds the pose and shapes the scene gives the body now.</summary>
+    public bool InSync => !_shapesDirty && Transform.ChangeStamp == _syncedStamp;
+
+    /// <summary>Puts the pose the step gave a Rigidbody's body on its transform and records it for interpolation.</summary>
     public void WriteBack()
     {
-        if (Rigidbody is null) return;
         if (IsDynamic && Native.IsActive)
         {
             var rotation = Native.Orientation.ToNumerics();
@@ -168,10 +176,10 @@ internal sealed partial class PhysicsBody
             _pushedRotation = Transform.Rotation;
             _syncedStamp = Transform.ChangeStamp;
         }
-        Transform.Interpolation?.Advance(Transform.Position, Transform.Rotation, Transform.ChangeStamp);
+        Transform.Interpolation?.Advance(Transform);
     }
 
-    private void CheckColliders()
+    private void CheckColliders(bool placed)
     {
         foreach (var collider in Colliders)
         {
@@ -181,7 +189,7 @@ internal sealed partial class PhysicsBody
                 collider.Layer = layer;
                 _layersChanged = true;
             }
-            var stamp = collider.Transform.ChangeStamp;
+            var stamp = placed ? collider.Transform.ChangeStamp : collider.FrameStamp;
             if (stamp != collider.FrameStamp)
             {
                 collider.FrameStamp = stamp;

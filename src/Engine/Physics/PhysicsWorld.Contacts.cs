@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly Collision _collision = new();
     private readonly List<Arbiter> _droppedArbiters = new();
     private readonly List<PhysicsBody> _toWake = new();
-    private readonly List<IDynamicTreeProxy> _overlaps = new();
+    private readonly SleeperIndex _sleepers = new();
     private readonly List<JBoundingBox> _shapeBounds = new();
     private List<ContactEvent> _queued = new();
     private List<ContactEvent> _dispatching = new();
@@ -130,17 +130,17 @@ public sealed partial class PhysicsWorld
             if ((ReferenceEquals(arbiter.Body1, body.Native) ? arbiter.Body2 : arbiter.Body1).Tag is PhysicsBody { IsDynamic: true } other)
                 _toWake.Add(other);
         // Trigger overlaps make no contact: a sleeping body in a trigger would keep its overlap after the trigger went.
-        foreach (var pair in _pairs)
-        {
-            if (!pair.IsTrigger) continue;
-            if (ReferenceEquals(pair.A.Body, body) && pair.B.Body is { IsDynamic: true } b) _toWake.Add(b);
-            else if (ReferenceEquals(pair.B.Body, body) && pair.A.Body is { IsDynamic: true } a) _toWake.Add(a);
-        }
+        foreach (var collider in body.Colliders)
+            for (var pair = collider.FirstTriggerPair; pair is not null; pair = pair.NextOf(collider))
+                if ((ReferenceEquals(pair.A, collider) ? pair.B : pair.A).Body is { IsDynamic: true } other) _toWake.Add(other);
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();
         _toWake.Clear();
     }
+
+    /// <summary>A body's shapes were rebuilt or resized: a sleeper's bounds may be other than they were.</summary>
+    internal void ShapesChanged() => _sleepers.ShapesChanged();
 
     /// <summary>
     /// Wakes the bodies whose shapes now overlap the bounds of <paramref name="body"/>'s shapes (code
@@ -159,26 +159,16 @@ public sealed partial class PhysicsWorld
                 _shapeBounds.Add(bounds);
             }
         }
-        // One query when one shape's bounds hold all the others' (a racer's trigger sphere round its
-        // ball) finds what a query per shape would.
+        // One look when one shape's bounds hold all the others' (a racer's trigger sphere round its
+        // ball) finds what a look per shape would.
         var enclosing = Enclosing(_shapeBounds);
-        if (enclosing >= 0) CollectSleepers(body, _shapeBounds[enclosing]);
+        if (enclosing >= 0) _sleepers.Collect(body, _shapeBounds[enclosing], _toWake);
         else
-            foreach (var bounds in _shapeBounds) CollectSleepers(body, bounds);
-        _overlaps.Clear();
+            foreach (var bounds in _shapeBounds) _sleepers.Collect(body, bounds, _toWake);
         if (_toWake.Count == 0) return;
         _toWake.Sort((x, y) => x.Native.RigidBodyId.CompareTo(y.Native.RigidBodyId));
         foreach (var other in _toWake) other.HoldAwake();
         _toWake.Clear();
-    }
-
-    private void CollectSleepers(PhysicsBody body, in JBoundingBox bounds)
-    {
-        _overlaps.Clear();
-        _native!.DynamicTree.Query(_overlaps, bounds);
-        foreach (var proxy in _overlaps)
-            if (proxy is IColliderShape { Collider.Body: { IsDynamic: true } other } && !ReferenceEquals(other, body) && !other.Native.IsActive)
-                _toWake.Add(other);
     }
 
     /// <summary>The index of the box that holds all the others, or −1.</summary>
@@ -226,6 +216,7 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (pair.Touching) Queue(pair.IsTrigger ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit, pair);
+            if (pair.IsTrigger) pair.Unthread();
             _pairsByKey.Remove(pair.Key);
             pair.A = pair.B = null!;
             pair.Contacts = default;
@@ -251,6 +242,7 @@ public sealed partial class PhysicsWorld
         pair.Touching = false;
         _pairsByKey.Add(key, pair);
         _pairs.Add(pair);
+        if (isTrigger) pair.Thread();
         return pair;
     }
 

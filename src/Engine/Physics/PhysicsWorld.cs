@@ -23,7 +23,6 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private World? _native;
-    private ContactFilter? _filter;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _structureDirty;
     private int _matrixVersion;
@@ -77,17 +76,19 @@ public sealed partial class PhysicsWorld
         if (_native is null) return started;
         var timings = _context.Timings;
         Sync();
-        foreach (var body in _bodies) body.ApplyPendingForces();
+        // Static bodies take no forces and write nothing back.
+        foreach (var rigidbody in _rigidbodies) rigidbody.Body?.ApplyPendingForces();
         var time = timings.Mark(FramePhase.PhysicsSync, started);
         _stepIndex++;
         _native.AllowDeactivation = !_keepAwake;
         _keepAwake = false;
         BeforeSolve?.Invoke();
         _native.Step(deltaTime, multiThread: false);
+        _sleepers.Gather(_rigidbodies);
         time = timings.Mark(FramePhase.PhysicsSolve, time);
-        foreach (var body in _bodies) body.WriteBack();
-        // The poses just written back are what the world holds already.
-        ForgetMoved();
+        foreach (var rigidbody in _rigidbodies) rigidbody.Body?.WriteBack();
+        // The poses just written back are what the world holds already; a body carried by one of them is not.
+        ForgetSynced();
         time = timings.Mark(FramePhase.PhysicsWriteBack, time);
         EvaluatePairs();
         return timings.Mark(FramePhase.Contacts, time);
@@ -234,7 +235,6 @@ public sealed partial class PhysicsWorld
         if (Matrix.Version != _matrixVersion)
         {
             _matrixVersion = Matrix.Version;
-            _native!.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
             foreach (var body in _bodies) body.MarkLayersChanged();
         }
         foreach (var body in _bodies) body.SyncFromScene();
@@ -248,6 +248,18 @@ public sealed partial class PhysicsWorld
         // Indexed: syncing one body never notes another, but the list must not be enumerated while it could grow.
         for (var i = 0; i < _moved.Count; i++) _moved[i].SyncFromScene();
         ForgetMoved();
+    }
+
+    private void ForgetSynced()
+    {
+        var kept = 0;
+        for (var i = 0; i < _moved.Count; i++)
+        {
+            var body = _moved[i];
+            if (body.InSync) body.AwaitingSync = false;
+            else _moved[kept++] = body;
+        }
+        _moved.RemoveRange(kept, _moved.Count - kept);
     }
 
     private void ForgetMoved()
@@ -320,9 +332,7 @@ public sealed partial class PhysicsWorld
     private World CreateNative()
     {
         var world = new World { SolveMode = SolveMode.Deterministic, Gravity = _gravity.ToJitter() };
-        _filter = new ContactFilter(this, Matrix, world.NarrowPhaseFilter);
-        world.NarrowPhaseFilter = _filter;
-        world.BroadPhaseFilter = Matrix.IgnoresAny ? _filter : null;
+        world.BroadPhaseFilter = new ContactFilter(this, Matrix);
         _matrixVersion = Matrix.Version;
         return world;
     }

@@ -89,6 +89,27 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
+    public void AKinematicBodyOnAChildOfAFallingBodyIsWhereItsParentCarriedItAtEveryStep()
+    {
+        using var scene = new PhysicsScene();
+        var cart = scene.Ball("cart", new Vector3(0f, 20f, 0f));
+        var rider = new GameObject("rider");
+        rider.Transform.SetParent(cart.Transform, worldPositionStays: false);
+        rider.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        rider.AddComponent<Rigidbody>().IsKinematic = true;
+        var seat = rider.AddComponent<BoxCollider>();
+        scene.Steps(2);
+        var solved = new List<(float Body, float Transform)>();
+        scene.Engine.Physics.BeforeSolve = () => solved.Add((seat.Body!.Native.Position.Y, rider.Transform.Position.Y));
+
+        scene.Steps(20);
+
+        Assert.Equal(20, solved.Count);
+        Assert.True(solved[^1].Transform < 19.5f, $"the cart only fell to {solved[^1].Transform}");
+        Assert.All(solved, step => Assert.Equal(step.Transform, step.Body, 4));
+    }
+
+    [Fact]
     public void AColliderWhoseRigidBodyGoesAwayStaysAsAStaticCollider()
     {
         using var scene = new PhysicsScene();
