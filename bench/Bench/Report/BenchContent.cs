@@ -4,7 +4,7 @@ namespace Nimbo.Bench.Report;
 
 /// <summary>
 /// A copy of the shipped content in a temporary folder with every level recipe rewritten to one
-/// fixed number of enemies and, when asked, random recipes to one fixed number of chunks, so a
+/// fixed number of enemies and, when asked, one fixed number of chunks, so a
 /// measured race has exactly the racers and the track length it names. Deleted on dispose.
 /// </summary>
 internal sealed class BenchContent : IDisposable
@@ -16,7 +16,7 @@ internal sealed class BenchContent : IDisposable
     public string Root { get; }
 
     /// <param name="enemies">Enemies of every race.</param>
-    /// <param name="chunks">Chunks of a random recipe's track, start and finish included; null keeps the recipes'.</param>
+    /// <param name="chunks">Chunks of every track, start and finish included; null keeps the recipes'.</param>
     public static BenchContent With(int enemies, int? chunks = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "nimbo-bench-content-" + Guid.NewGuid().ToString("N"));
@@ -27,10 +27,22 @@ internal sealed class BenchContent : IDisposable
             if ((string?)document["type"] != "LevelData") continue;
             var fields = document["fields"]!.AsObject();
             fields["_numberOfEnemies"] = new JsonArray(enemies, enemies);
-            if (chunks is { } count && (string?)fields["_levelType"] == "Random") fields["_chunkCount"] = new JsonArray(count - 2, count - 2);
+            if (chunks is { } count) SetChunkCount(fields, count - 2);
             File.WriteAllText(file, document.ToJsonString());
         }
         return new BenchContent(root);
+    }
+
+    // A fixed recipe's own chunks, repeated in order or cut, so its track too has the length asked.
+    private static void SetChunkCount(JsonObject fields, int middles)
+    {
+        if ((string?)fields["_levelType"] == "Random")
+        {
+            fields["_chunkCount"] = new JsonArray(middles, middles);
+            return;
+        }
+        var own = fields["_fixedChunks"]!.AsArray().Select(c => c!.ToJsonString()).ToArray();
+        fields["_fixedChunks"] = new JsonArray(Enumerable.Range(0, middles).Select(i => JsonNode.Parse(own[i % own.Length])).ToArray());
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace Nimbo.Bench.Report;
 /// against a bare Jitter2 world running the same race (<see cref="BareRace"/>), the headless frame,
 /// the reset frame, main-thread bytes per frame and the heap over
 /// back-to-back races, start-up, level build, event encoding and a save; then how the frame, the
-/// step and the level build grow. The draw figures need a display (<see cref="DrawRun"/>).
+/// step and the level build grow with the enemies and the track's length. The draw figures need a display (<see cref="DrawRun"/>).
 /// </summary>
 internal static class PerformanceReport
 {
@@ -21,6 +21,7 @@ internal static class PerformanceReport
     private const int Resets = 10;
     private static readonly int[] EnemyCounts = [0, 5, 10, 20, 50];
     private static readonly int[] ChunkCounts = [3, 5, 10, 30];
+    private static readonly int[] RaceChunkCounts = [3, 10, 30];
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -43,6 +44,15 @@ internal static class PerformanceReport
         }
 
         WritePhases(output, races[10]);
+
+        output.WriteLine();
+        output.WriteLine("The same race, 10 enemies, on tracks of 3, 10 and 30 chunks (start and finish included)");
+        output.WriteLine($"{"chunks",8}{"bodies",8}{"frames",8}{"frame ms",10}{"worst ms",10}{"bare step ms",14}{"ours/bare",11}");
+        foreach (var chunks in RaceChunkCounts)
+        {
+            var run = MedianRace(10, chunks);
+            output.WriteLine(F($"{chunks,8}{run.Bodies,8}{run.Frames,8}{run.FrameMs,10:F3}{run.WorstFrameMs,10:F3}{run.StepMs,14:F3}{run.BareSimPerWall / run.OursSimPerWall,11:F2}"));
+        }
 
         output.WriteLine();
         output.WriteLine("Level build of shipped chunks (build, destroy, one frame) against the frame alone");
@@ -112,9 +122,9 @@ internal static class PerformanceReport
     }
 
     /// <summary>Of five runs, the one whose ratio to the bare world is the median: one run on a shared machine can meet another's load.</summary>
-    private static RaceRun MedianRace(int enemies)
+    private static RaceRun MedianRace(int enemies, int? chunks = null)
     {
-        var runs = Enumerable.Range(0, RaceRepeats).Select(_ => RaceRun.Measure(enemies, MeasuredFrames)).OrderBy(r => r.BareSimPerWall / r.OursSimPerWall).ToArray();
+        var runs = Enumerable.Range(0, RaceRepeats).Select(_ => RaceRun.Measure(enemies, MeasuredFrames, chunks)).OrderBy(r => r.BareSimPerWall / r.OursSimPerWall).ToArray();
         return runs[runs.Length / 2];
     }
 

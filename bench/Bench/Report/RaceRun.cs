@@ -46,10 +46,11 @@ internal sealed class RaceRun
     public double StepMs => BareMs / Steps;
 
     /// <summary>Runs up to <paramref name="frames"/> measured frames, fewer if the race ends first.</summary>
-    public static RaceRun Measure(int enemies, int frames)
+    /// <param name="chunks">The track's chunks, start and finish included; null keeps the level's own.</param>
+    public static RaceRun Measure(int enemies, int frames, int? chunks = null)
     {
         var run = new RaceRun { Enemies = enemies };
-        using var content = BenchContent.With(enemies);
+        using var content = BenchContent.With(enemies, chunks);
         using var game = new GameSession(content.Root, Seed);
         game.StartRace();
         game.Host.RunFrames(UnderWayFrames);

@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
+using NimboLane.Flow;
 
 namespace Nimbo.Bench.Report;
 
 /// <summary>
-/// The frame that resets the game (the lose window's button released: the old track destroyed, the
-/// new one built), measured race after race in one game scene: its wall time, main-thread bytes and
-/// the garbage collections it ran, and the worst of the frames after it until the next start line
-/// (the cubes made physical, the racers placed).
+/// The frames that reset the game (after the lose window's button is released, behind the
+/// transition's full splash: the one that destroys the old track and the one that builds the new),
+/// measured race after race in one game scene: the costlier one's wall time, main-thread bytes and
+/// the garbage collections it ran, and the worst of the other frames from the release to the next
+/// start line (the transition, the progress saved as the splash covers the screen, the cubes made
+/// physical, the racers placed).
 /// </summary>
 internal static class ResetRun
 {
@@ -52,16 +55,27 @@ internal static class ResetRun
             game.Host.RunFrames(RacingFrames);
             game.DropPlayerAndPressResultButton();
             game.Host.Input.ReleasePointer();
-            if (types is not null) types.Listening = i >= 0;
-            var reset = Timed();
-            if (types is not null) types.Listening = false;
+            // The release starts the transition; behind its full splash, frames later, the old track is
+            // destroyed and the new one built: the costlier of the frames that changed the track is the reset's.
+            Frame? reset = null;
             var worst = default(Frame);
-            while (!GameSession.AtStartLine)
+            var built = false;
+            while (!built || !GameSession.AtStartLine)
             {
+                var track = GameGraph.LevelManager.LevelComposed;
+                if (types is not null) types.Listening = i >= 0 && !built;
                 var frame = Timed();
-                if (frame.Ms > worst.Ms) worst = frame;
+                var now = GameGraph.LevelManager.LevelComposed;
+                // By reference: a destroyed track compares equal to none.
+                if (!ReferenceEquals(now, track))
+                {
+                    built = now is not null;
+                    if (reset is null || frame.Ms > reset.Value.Ms) reset = frame;
+                }
+                else if (frame.Ms > worst.Ms) worst = frame;
             }
-            if (i >= 0) measured[i] = new Reset(reset, worst);
+            if (types is not null) types.Listening = false;
+            if (i >= 0) measured[i] = new Reset(reset!.Value, worst);
 
             Frame Timed()
             {

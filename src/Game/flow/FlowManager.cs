@@ -184,6 +184,8 @@ public sealed class FlowManager : Component
             ResetGame();
             return;
         }
+        // Saved at the press, so the frame behind the splash only swaps the tracks.
+        GameGraph.ProtoDataManager.SaveData();
         _resetWhenCovered = true;
         _transition.Open();
     }
@@ -191,7 +193,7 @@ public sealed class FlowManager : Component
     // A reset that came another way meanwhile (the panel's level override) already built the race.
     private void ScreenCovered()
     {
-        if (_resetWhenCovered) ResetGame();
+        if (_resetWhenCovered) ResetGame(saved: true);
     }
 
     /// <summary>The player quit the race from the pause window: back to the start line of the same level.</summary>
@@ -231,7 +233,7 @@ public sealed class FlowManager : Component
 
     // A reset may come at any moment (the panel's level override mid-race or twice in a row): the
     // race that ran is dropped unreported, and the last reset's placing is the only one that happens.
-    private void ResetGame()
+    private void ResetGame(bool saved = false)
     {
         if (_racing || _fall is not null)
         {
@@ -245,7 +247,7 @@ public sealed class FlowManager : Component
         _playerPlacing = -1;
         PlayerFell = false;
         StopRoutine(_placeCharacters);
-        GameGraph.ProtoDataManager.SaveData();
+        if (!saved) GameGraph.ProtoDataManager.SaveData();
         GameGraph.UIManager.OpenMenu();
         GameGraph.ShopManager?.OpenMenu();
         GameGraph.LevelManager.SpawnLevel();
