@@ -12,13 +12,15 @@ public sealed partial class ParticleSystem
 
     /// <summary>
     /// Makes room for as many particles as the cycle keeps alive at once (its bursts and what its
-    /// rate emits over a lifetime), on waking and on play, so a playing system does not grow;
-    /// particles emitted from code may still grow it.
+    /// rate emits over a lifetime), on waking and on play, so a playing system does not grow. A
+    /// system whose cycle emits nothing is fed from code, by amounts it cannot know: it makes room
+    /// for its maximum at once. Code that emits into a system with a cycle of its own may still grow it.
     /// </summary>
     private void Reserve()
     {
         var bursts = Loop ? MathF.Ceiling(StartLifetime / Cycle) : 1f;
-        var alive = MathF.Min(MaxParticles, BurstCount * bursts + MathF.Ceiling(RateOverTime * StartLifetime) + 1f);
+        var own = BurstCount * bursts + MathF.Ceiling(RateOverTime * StartLifetime);
+        var alive = own > 0f ? MathF.Min(MaxParticles, own + 1f) : MaxParticles;
         if (alive > _particles.Length) Array.Resize(ref _particles, (int)alive);
     }
 

@@ -28,8 +28,10 @@ public sealed class TrailRenderer : Renderer
     /// <summary>Whether new points are added; existing ones still age and fall away.</summary>
     public bool Emitting = true;
 
-    // Room for Time seconds of points at this rate (up to a cap) is made on waking and enabling, so a steady trail never grows while it plays.
-    private const int PlannedFramesPerSecond = 60;
+    // Room for Time seconds of points at this rate (up to a cap) is made on waking and enabling, so a
+    // steady trail never grows while it plays: a point a frame at 60 frames a second, down to a
+    // quarter of real speed, since a slowed race adds more frames, and so points, per game second.
+    private const int MostPointsPerSecond = 240;
     private const int MaxReservedPoints = 1024;
 
     private Vector3[] _positions = new Vector3[16];
@@ -97,8 +99,8 @@ public sealed class TrailRenderer : Renderer
 
     private void Reserve()
     {
-        // One point a frame at most, each kept up to Time, and the one added before the oldest falls away.
-        var needed = (int)MathF.Min(MathF.Ceiling(Time * PlannedFramesPerSecond) + 2, MaxReservedPoints);
+        // Each point kept up to Time, and the one added before the oldest falls away.
+        var needed = (int)MathF.Min(MathF.Ceiling(Time * MostPointsPerSecond) + 2, MaxReservedPoints);
         if (needed > _positions.Length) Grow(needed);
     }
 

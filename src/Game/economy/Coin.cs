@@ -15,6 +15,10 @@ public sealed class Coin : Component
 
     [Serialized] private Transform _shape = null!;
 
+    private readonly Action _vanished;
+
+    public Coin() => _vanished = () => GameObject.SetActive(false);
+
     public bool Collected { get; private set; }
 
     protected override void OnTriggerEnter(Collider other)
@@ -26,12 +30,12 @@ public sealed class Coin : Component
         Pop();
     }
 
+    // The vanish waits out the pop as a sequence's second step would, and like it reads its start
+    // then; two recycled tweens instead of a sequence leave no garbage.
     private void Pop()
     {
-        var sequence = Tweening.Sequence();
-        sequence.Append(_shape.ScaleTo(_shape.LocalScale * PopScale, PopSeconds));
-        sequence.Append(_shape.ScaleTo(0f, VanishSeconds).SetEase(Ease.InBack));
-        sequence.SetTag(this).OnComplete(() => GameObject.SetActive(false));
+        _shape.ScaleTo(_shape.LocalScale * PopScale, PopSeconds).SetTag(this).SetRecyclable();
+        _shape.ScaleTo(0f, VanishSeconds).SetDelay(PopSeconds).SetEase(Ease.InBack).SetTag(this).OnComplete(_vanished).SetRecyclable();
     }
 
     // The level is rebuilt for every race, and a coin may go with it mid-pop.

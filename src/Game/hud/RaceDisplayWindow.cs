@@ -4,6 +4,7 @@ using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Tweens;
 using Nimbo.Engine.UI;
 using NimboLane.Flow;
+using NimboLane.Level;
 using QEV.PrototypeTemplate;
 
 namespace NimboLane.Hud;
@@ -33,7 +34,9 @@ public sealed class RaceDisplayWindow : WindowImpl
     public Color LosingColor = new(1f, 0.35f, 0.37f, 1f);
 
     private int _shownPlacing = -1;
-    private Sequence? _punch;
+
+    // Every place a level's racers can take, written once, so an overtake makes no text.
+    private readonly string[] _placeTexts = new string[LevelData.MaxEnemies + 1];
 
     /// <summary>The place the display shows, 0 for first; −1 before it first shows one.</summary>
     public int ShownPlacing => _shownPlacing;
@@ -45,6 +48,7 @@ public sealed class RaceDisplayWindow : WindowImpl
     {
         base.Init();
         _goalGroup.Alpha = 0f;
+        for (var place = 0; place < _placeTexts.Length; place++) _placeTexts[place] = PlaceText.Number(place) + PlaceText.LoseSuffix(place);
     }
 
     protected override void OpenInternal()
@@ -85,12 +89,14 @@ public sealed class RaceDisplayWindow : WindowImpl
         if (placing < 0 || placing == _shownPlacing) return;
         var punch = _shownPlacing >= 0;
         _shownPlacing = placing;
-        _placeText.Text = PlaceText.Number(placing) + PlaceText.LoseSuffix(placing);
+        _placeText.Text = _placeTexts[placing];
         _placeBadge.Color = flow.IsWinningPlacing(placing) ? WinningColor : LosingColor;
         if (!punch) return;
+        // Out and back as two recycled tweens, the second waiting out the first, so a punch leaves no garbage.
         var badge = _placeRect.Transform;
-        _punch?.Kill();
+        Tweening.Kill(badge);
         badge.LocalScale = Vector3.One;
-        _punch = Tweening.Sequence().Append(badge.ScaleTo(PlacePunchScale, PlacePunchTime)).Append(badge.ScaleTo(1f, PlacePunchTime)).SetTag(GameObject);
+        badge.ScaleTo(PlacePunchScale, PlacePunchTime).SetTag(GameObject).SetRecyclable();
+        badge.ScaleTo(1f, PlacePunchTime).SetDelay(PlacePunchTime).SetTag(GameObject).SetRecyclable();
     }
 }

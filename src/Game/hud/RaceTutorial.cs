@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Nimbo.Engine.Core;
+using Nimbo.Engine.Platform;
 using NimboLane.Autoplay;
 using NimboLane.Characters;
 using NimboLane.Flow;
@@ -122,7 +123,8 @@ public sealed class RaceTutorial : Component
         _quietUntilZ = player.Character.Transform.Position.Z + MathF.Max(ObstacleWarnDistance, GapWarnDistance) + QuietMargin;
         WindowOf(step).Open();
         Time.TimeScale = SlowMotionScale;
-        Engine.Log.Information(string.Create(CultureInfo.InvariantCulture, $"Tutorial step {step} shown at frame {Time.FrameCount}"));
+        if (Engine.Log.Takes(LogChannel.Information))
+            Engine.Log.Information(string.Create(CultureInfo.InvariantCulture, $"Tutorial step {step} shown at frame {Time.FrameCount}"));
     }
 
     private void Hide()

@@ -22,23 +22,24 @@ public sealed class TutoHoldUI : Component, ITutoUI
     [Serialized] private UiRect _rect = null!;
     [Serialized] private UiImage _ring = null!;
 
-    private ValueTween<float>? _cycle;
+    private readonly Action<float> _at;
 
+    public TutoHoldUI() => _at = At;
+
+    // The cycle is found by its tag, not kept: a recycled tween's handle may drive another once it ends.
     public void Show()
     {
         Hide();
-        _cycle = Tweening.To(static () => 0f, At, CycleTime, CycleTime, _rect.Transform)
+        Engine.Tweens.To(static () => 0f, _at, CycleTime, CycleTime, _rect.Transform)
             .From(0f)
             .SetEase(Ease.Linear)
             .SetLoops(-1)
-            .SetUnscaledTime();
+            .SetUnscaledTime()
+            .SetTag(this)
+            .SetRecyclable();
     }
 
-    public void Hide()
-    {
-        _cycle?.Kill();
-        _cycle = null;
-    }
+    public void Hide() => Engine.Tweens.Kill(this);
 
     private void At(float time)
     {

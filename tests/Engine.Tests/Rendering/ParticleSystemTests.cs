@@ -103,6 +103,25 @@ public sealed class ParticleSystemTests
         Assert.Equal(Run(), Run());
     }
 
+    [Fact]
+    public void ASystemFedOnlyFromCodeKeepsWhatItIsGivenUpToItsMaximumUntilItDies()
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = 5 });
+        var fx = Effect(host, system => (system.RateOverTime, system.BurstCount, system.MaxParticles, system.StartLifetime, system.Randomness) = (0f, 0, 50, 0.5f, 0f));
+        host.RunFrames(1);
+        Assert.Equal(0, fx.ParticleCount);
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            fx.Emit(10);
+            host.RunFrames(1);
+        }
+        Assert.Equal(40, fx.ParticleCount);
+        fx.Emit(25);
+        Assert.Equal(50, fx.ParticleCount);
+        Assert.True(host.RunUntil(() => fx.ParticleCount == 0, 0.6f));
+    }
+
     private static ParticleSystem Effect(HeadlessHost host, Action<ParticleSystem> configure)
     {
         host.Context.MakeCurrent();

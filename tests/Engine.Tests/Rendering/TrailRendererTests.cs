@@ -43,4 +43,34 @@ public sealed class TrailRendererTests
         trail.Clear();
         Assert.Equal(0, trail.PositionCount);
     }
+
+    // A slowed race adds more frames, so more points, per game second: within the room made on
+    // waking, and past it, where the ring grows and must keep its points in order.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.1f)]
+    public void ASlowedTrailKeepsEveryPointOfItsTimeInOrder(float timeScale)
+    {
+        using var host = new HeadlessHost();
+        host.Context.MakeCurrent();
+        var ball = new GameObject("ball");
+        ball.AddComponent<Runner>();
+        var trail = ball.AddComponent<TrailRenderer>();
+        (trail.Time, trail.MinVertexDistance) = (0.5f, 0.01f);
+        host.RunFrames(45);
+        host.Context.Clock.TimeScale = timeScale;
+
+        host.RunFrames(400);
+        // A point every frame, each kept half a second of game time.
+        var expected = 0.5f / (timeScale / 60f) + 1f;
+        Assert.InRange(trail.PositionCount, expected - 1.5f, expected + 1.5f);
+        var now = host.Context.Clock.Time;
+        Assert.InRange(now - trail.GetTime(0), 0f, 0.5f);
+        for (var i = 1; i < trail.PositionCount; i++)
+        {
+            Assert.Equal(0.05f, trail.GetPosition(i).Z - trail.GetPosition(i - 1).Z, 3);
+            Assert.True(trail.GetTime(i) > trail.GetTime(i - 1));
+        }
+    }
 }

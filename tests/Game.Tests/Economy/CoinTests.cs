@@ -48,4 +48,25 @@ public sealed class CoinTests
         Assert.False(first.GameObject.ActiveInHierarchy);
         Assert.True(second.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void CoinsTakenInARowFlyTogetherOnTokensMadeWhenTheWidgetWokeAndAllLand()
+    {
+        using var game = GameRun.Start();
+        game.StartRace();
+        var coins = game.Host.Context.FindObjectsOfType<Coin>();
+        Assert.True(coins.Length >= 4, "the first level's track carries a line of coins");
+        var fly = game.Host.Context.FindObjectOfType<CoinFlyUI>()!;
+        var tokens = fly.Transform.ChildCount;
+
+        foreach (var coin in coins.Take(4)) Touch(game, game.Racer.GameObject, coin);
+        Assert.Equal(4, fly.InFlight);
+        Assert.Equal(tokens, fly.Transform.ChildCount);
+        Assert.Equal(4, fly.Transform.Children.Count(t => t.GameObject.ActiveSelf));
+
+        game.Host.RunFrames(40);
+        Assert.Equal(0, fly.InFlight);
+        Assert.DoesNotContain(fly.Transform.Children, t => t.GameObject.ActiveSelf);
+        Assert.All(coins.Take(4), coin => Assert.False(coin.GameObject.ActiveInHierarchy));
+    }
 }

@@ -37,6 +37,11 @@ public sealed class RaceDisplayTests
         MoveZ(byZ[^1].Character, game.Racer.Transform.Position.Z + 30f);
         game.Host.RunFrames(2);
         Assert.Equal("2nd", display.PlaceLabel);
+        // The overtake punches the badge out and back to its size.
+        var badge = display.Transform.Find("Place")!;
+        Assert.True(badge.LocalScale.X > 1.02f, $"the badge punches out, {badge.LocalScale}");
+        game.Host.RunFrames(16);
+        Assert.Equal(Vector3.One, badge.LocalScale);
         MoveZ(game.Racer, byZ[^1].Character.Transform.Position.Z + 5f);
         game.Host.RunFrames(2);
         Assert.Equal("1st", display.PlaceLabel);
