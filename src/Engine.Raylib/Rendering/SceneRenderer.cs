@@ -30,9 +30,13 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Material _defaultEffect = new(new Shader("Nimbo/Effect", ShadingModel.Unlit, BlendMode.Alpha)) { Name = "Default Effect" };
     private readonly Mesh _skyMesh = Primitives.CreateSphere();
     private readonly DrawCounter _counter = new();
+    private readonly StaticBatches _static = new();
+    private readonly RoundDetail _detail = new();
     private RenderSettings _settings = new();
     private Camera _camera = null!;
     private Frustum _frustum;
+    private float _pixelsPerUnit;
+    private bool _perspective;
     private int _frame;
     private int _bindingOrder;
 
@@ -63,6 +67,8 @@ internal sealed partial class SceneRenderer : IDisposable
         var fogMeetsBackground = sky is null ? RaylibConvert.Color(background).Equals(RaylibConvert.Color(_settings.FogColor)) : sky.Shader.Model == ShadingModel.Sky;
         _frustum = new Frustum(view * projection, eye, _settings, fogMeetsBackground);
         _counter.Begin(view * projection, width, height);
+        (_pixelsPerUnit, _perspective) = (projection.M22 * height * 0.5f, !camera.Orthographic);
+        _static.Refresh(context.RenderWorld.StaticBatches, _meshes);
 
         Gather(context.RenderWorld.Renderers, eye);
         BlobShadows.Collect(_shadowCasters, eye, _lighting);
@@ -94,18 +100,20 @@ internal sealed partial class SceneRenderer : IDisposable
         Array.Clear(_programs);
     }
 
-    /// <summary>Sorts the visible renderers into the opaque and transparent lists.</summary>
+    /// <summary>Sorts the visible renderers and merged groups into the opaque and transparent lists.</summary>
     private void Gather(IReadOnlyList<Renderer> renderers, Vector3 eye)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var bounds = renderer.Bounds;
+            var mesh = (renderer as MeshRenderer)?.DrawnMesh;
             var isMesh = renderer is MeshRenderer;
-            if (isMesh && ((MeshRenderer)renderer).DrawnMesh is null) continue;
+            if (isMesh && mesh is null) continue;
             var material = renderer.DrawnMaterial ?? (isMesh ? _defaultLit : _defaultEffect);
             var opaque = isMesh && !material.IsTransparent;
             if (opaque && _frustum.SphereMayReach(bounds)) _shadowCasters.Add(renderer);
+            if (_static.Holds(renderer)) continue;
             if (!_frustum.MayContain(bounds))
             {
                 _counter.Culled();
@@ -115,16 +123,52 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 Renderer = renderer,
                 Material = material,
-                Binding = isMesh ? BindingFor(material) : null,
                 Queue = material.RenderQueue,
                 Bounds = bounds,
                 Distance = Vector3.DistanceSquared(bounds.Center, eye),
             };
+            if (isMesh)
+            {
+                item.Mesh = _detail.Pick((MeshRenderer)renderer, mesh!, bounds, eye, _pixelsPerUnit, _perspective);
+                (item.Matrix, item.ReceiveShadows, item.Binding) = (renderer.RenderMatrix, renderer.ReceiveShadows, BindingFor(material));
+            }
             if (opaque) _opaque.Add(item);
             else _transparent.Add(item);
         }
+        GatherMerged(eye);
         _opaque.Items.Sort(DrawItem.OpaqueOrder);
         _transparent.Items.Sort(DrawItem.TransparentOrder);
+    }
+
+    private void GatherMerged(Vector3 eye)
+    {
+        var merges = _static.Merges;
+        for (var m = 0; m < merges.Count; m++)
+        {
+            var groups = merges[m].Groups;
+            for (var g = 0; g < groups.Count; g++)
+            {
+                var group = groups[g];
+                var bounds = group.Mesh.Bounds;
+                if (!_frustum.MayContain(bounds))
+                {
+                    _counter.Culled();
+                    continue;
+                }
+                _opaque.Add(new DrawItem
+                {
+                    Group = group,
+                    Mesh = group.Mesh,
+                    Matrix = Matrix4x4.Identity,
+                    ReceiveShadows = group.ReceiveShadows,
+                    Material = group.Material,
+                    Binding = BindingFor(group.Material),
+                    Queue = group.Material.RenderQueue,
+                    Bounds = bounds,
+                    Distance = Vector3.DistanceSquared(bounds.Center, eye),
+                });
+            }
+        }
     }
 
     private MaterialBinding BindingFor(Material material)
@@ -177,7 +221,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 Raylib.BeginBlendMode(wanted == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 blend = wanted;
             }
-            if (item.Renderer is MeshRenderer) DrawMesh(item);
+            if (item.Mesh is not null) DrawMesh(item);
             else DrawEffect(item);
         }
         Rlgl.DrawRenderBatchActive();
@@ -187,20 +231,29 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawMesh(in DrawItem item)
     {
-        var renderer = (MeshRenderer)item.Renderer;
-        if (_meshes.Get(renderer.DrawnMesh!, _frame) is not RaylibMesh mesh) return;
+        if (_meshes.Get(item.Mesh!, _frame) is not RaylibMesh mesh) return;
         var binding = item.Binding!;
         binding.Apply(item.Material, _textures, _frame);
         var bounds = item.Bounds;
-        binding.Program.SetReceiveShadows(renderer.ReceiveShadows);
-        if (renderer.ReceiveShadows)
+        binding.Program.SetReceiveShadows(item.ReceiveShadows);
+        if (item.ReceiveShadows)
         {
             // Only the shadows that can fall on it: the program's loop runs over each for every pixel.
             Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
             binding.Program.SetShadows(reaching[..BlobShadows.Reaching(bounds, _lighting, reaching)]);
         }
-        _counter.Draw(mesh.TriangleCount, bounds);
-        Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(renderer.RenderMatrix));
+        if (item.Group is { } group) _counter.Draw(mesh.TriangleCount, PiecesShown(group));
+        else _counter.Draw(mesh.TriangleCount, bounds);
+        Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(item.Matrix));
+    }
+
+    /// <summary>The screen area of a group's pieces in view, as if each were drawn alone, so merging leaves the pixel figure comparable.</summary>
+    private float PiecesShown(MergedGroup group)
+    {
+        var area = 0f;
+        foreach (var piece in group.PieceBounds)
+            if (_frustum.MayContain(piece)) area += _counter.ScreenArea(piece);
+        return area;
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
