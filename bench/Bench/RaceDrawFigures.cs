@@ -59,7 +59,7 @@ internal static class RaceDrawFigures
                 (draws, triangles, pixels) = (draws + drawn.DrawCalls, triangles + drawn.Triangles, pixels + (double)drawn.PixelsShaded / drawn.ScreenPixels);
             });
             var counted = frames + WarmFrames;
-            var figures = F($"ours per frame: {draws / counted:F1} draw calls, {triangles / counted:F0} triangles, {pixels / counted:F2} screens of pixels (bounds estimate), {drawn.Culled} renderers culled in the last");
+            var figures = F($"ours per frame: {draws / counted:F1} draw calls, {triangles / counted:F0} triangles, {pixels / counted:F2} screens of pixels (bounds estimate), {drawn.Culled} renderers culled and {drawn.MeshesOnGpu} meshes on the GPU in the last");
             return (ms, figures, DrawList.Capture(host.Context));
         }
         finally

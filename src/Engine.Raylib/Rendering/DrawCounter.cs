@@ -41,7 +41,7 @@ internal sealed class DrawCounter
         _pixels += _width * _height;
     }
 
-    public void Publish(DrawFigures figures) => figures.Set(_draws, _triangles, (long)_pixels, _culled, (long)(_width * _height));
+    public void Publish(DrawFigures figures, int meshesOnGpu) => figures.Set(_draws, _triangles, (long)_pixels, _culled, (long)(_width * _height), meshesOnGpu);
 
     /// <summary>The screen rectangle the box covers, clipped to the screen; the whole screen when it reaches behind the camera.</summary>
     public float ScreenArea(Bounds bounds)

@@ -53,7 +53,7 @@ internal sealed partial class SceneRenderer : IDisposable
             // Nothing to see through: the screen shows the air, behind whatever canvases come next.
             Raylib.ClearBackground(RaylibConvert.Color(_settings.FogColor));
             _counter.Begin(Matrix4x4.Identity, 0, 0);
-            _counter.Publish(context.RenderWorld.Drawn);
+            _counter.Publish(context.RenderWorld.Drawn, _meshes.Count);
             return;
         }
         _camera = camera;
@@ -82,7 +82,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (sky is not null) DrawSky(sky, eye);
         DrawTransparent();
         End3D();
-        _counter.Publish(context.RenderWorld.Drawn);
+        _counter.Publish(context.RenderWorld.Drawn, _meshes.Count);
 
         _opaque.Clear();
         _transparent.Clear();
