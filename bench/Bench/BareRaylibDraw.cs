@@ -94,7 +94,6 @@ internal sealed class BareRaylibDraw : IDisposable
                     break;
             }
         }
-        if (program.Model == ShadingModel.Lit) program.SetReceiveShadows(true);
     }
 
     /// <summary>As many blob shadows as the engine sends: those of the shadow casters nearest the camera.</summary>

@@ -32,9 +32,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly DrawCounter _counter = new();
     private readonly StaticBatches _static = new();
     private readonly RoundDetail _detail = new();
+    private readonly ShadowBands _bands = new();
     private RenderSettings _settings = new();
     private Camera _camera = null!;
     private Frustum _frustum;
+    private Matrix4x4 _toClip;
+    private int _renderWidth, _renderHeight;
     private float _pixelsPerUnit;
     private bool _perspective;
     private int _frame;
@@ -68,6 +71,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _frustum = new Frustum(view * projection, eye, _settings, fogMeetsBackground);
         _counter.Begin(view * projection, width, height);
         (_pixelsPerUnit, _perspective) = (projection.M22 * height * 0.5f, !camera.Orthographic);
+        (_toClip, _renderWidth, _renderHeight) = (view * projection, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _static.Refresh(context.RenderWorld.StaticBatches, _meshes);
 
         Gather(context.RenderWorld.Renderers, eye);
@@ -233,18 +237,37 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         if (_meshes.Get(item.Mesh!, _frame) is not RaylibMesh mesh) return;
         var binding = item.Binding!;
+        var program = binding.Program;
         binding.Apply(item.Material, _textures, _frame);
         var bounds = item.Bounds;
-        binding.Program.SetReceiveShadows(item.ReceiveShadows);
-        if (item.ReceiveShadows)
+        var pixels = item.Group is { } group ? PiecesShown(group) : _counter.ScreenArea(bounds);
+        var matrix = RaylibConvert.Matrix(item.Matrix);
+        // Only the shadows that can fall on it: the program's loop runs over each for every pixel.
+        Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
+        var count = item.ReceiveShadows ? BlobShadows.Reaching(bounds, _lighting, reaching) : 0;
+        Span<ShadowBands.Band> bands = stackalloc ShadowBands.Band[ShadowBands.MaxBands];
+        var banded = _bands.Split(bounds, reaching[..count], _lighting.ShadowSlant, _toClip, _renderHeight, bands);
+        if (banded == 0)
         {
-            // Only the shadows that can fall on it: the program's loop runs over each for every pixel.
-            Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
-            binding.Program.SetShadows(reaching[..BlobShadows.Reaching(bounds, _lighting, reaching)]);
+            program.SetShadows(reaching[..count]);
+            _counter.Draw(mesh.TriangleCount, pixels);
+            Raylib.DrawMesh(mesh, program.Material, matrix);
+            return;
         }
-        if (item.Group is { } group) _counter.Draw(mesh.TriangleCount, PiecesShown(group));
-        else _counter.Draw(mesh.TriangleCount, bounds);
-        Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(item.Matrix));
+        Span<Vector4> sent = stackalloc Vector4[FrameLighting.MaxShadows];
+        Rlgl.EnableScissorTest();
+        for (var b = 0; b < banded; b++)
+        {
+            var band = bands[b];
+            var kept = 0;
+            for (var i = 0; i < count; i++)
+                if ((band.Shadows & (1 << i)) != 0) sent[kept++] = reaching[i];
+            program.SetShadows(sent[..kept]);
+            Rlgl.Scissor(0, band.FromRow, _renderWidth, band.ToRow - band.FromRow);
+            _counter.Draw(mesh.TriangleCount, b == 0 ? pixels : 0f);
+            Raylib.DrawMesh(mesh, program.Material, matrix);
+        }
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>The screen area of a group's pieces in view, as if each were drawn alone, so merging leaves the pixel figure comparable.</summary>

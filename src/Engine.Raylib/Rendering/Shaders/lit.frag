@@ -16,12 +16,12 @@ uniform vec3 lightDir;      // towards the light
 uniform vec3 lightColor;    // times its intensity
 uniform vec3 ambientColor;
 
-// Blob shadows: xyz = centre x, bottom y, centre z of a body; w = its radius across.
+// Blob shadows: xyz = centre x, bottom y, centre z of a body; w = its radius across. A body that
+// takes no shadows is sent none.
 const int MaxShadows = 16;
 uniform int shadowCount;
 uniform vec4 shadows[MaxShadows];
 uniform vec2 shadowSlant;   // xz shift of a shadow per unit of height, along the light
-uniform float receiveShadows;
 
 out vec4 finalColor;
 
@@ -54,7 +54,7 @@ void main()
 #ifndef UNLIT
     vec3 n = normalize(fragNormal);
     vec3 v = toEye / max(distance, 1e-5);
-    float shadow = receiveShadows > 0.5 ? blobShadow(fragPosition) : 1.0;
+    float shadow = blobShadow(fragPosition);
     float diffuse = max(dot(n, lightDir), 0.0);
     // Highlights and rims that a material turns off are not worked out: they would add exactly 0.
     float specular = 0.0;
