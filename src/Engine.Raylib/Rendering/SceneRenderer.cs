@@ -21,7 +21,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
     private readonly GpuCache<Material, MaterialBinding> _bindings = new(_ => { });
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Enum.GetValues<ShadingModel>().Length];
+    private readonly Dictionary<ProgramKey, ShaderProgram> _programs = new();
     private readonly FrameLighting _lighting = new();
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
@@ -74,10 +74,11 @@ internal sealed partial class SceneRenderer : IDisposable
         (_toClip, _renderWidth, _renderHeight) = (view * projection, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _static.Refresh(context.RenderWorld.StaticBatches, _meshes);
 
+        // Before gathering: the fog curve picks the programs.
+        _lighting.Set(_settings, eye);
         Gather(context.RenderWorld.Renderers, eye);
         BlobShadows.Collect(_shadowCasters, eye, _lighting);
-        _lighting.Set(_settings, eye);
-        foreach (var program in _programs) program?.SetFrame(_lighting);
+        foreach (var program in _programs.Values) program.SetFrame(_lighting);
 
         Raylib.ClearBackground(RaylibConvert.Color(background));
         Begin3D(view, projection);
@@ -100,8 +101,8 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        foreach (var program in _programs) program?.Dispose();
-        Array.Clear(_programs);
+        foreach (var program in _programs.Values) program.Dispose();
+        _programs.Clear();
     }
 
     /// <summary>Sorts the visible renderers and merged groups into the opaque and transparent lists.</summary>
@@ -175,20 +176,27 @@ internal sealed partial class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>The material's binding, made again when its shader, the fog curve or the features its values use have changed.</summary>
     private MaterialBinding BindingFor(Material material)
     {
-        if (_bindings.TryGet(material, _frame, out var binding) && ReferenceEquals(binding.Shader, material.Shader)) return binding;
-        binding = new MaterialBinding(material, Program(material.Shader.Model), _bindingOrder++);
+        var fogMode = _lighting.FogMode;
+        if (_bindings.TryGet(material, _frame, out var binding) && ReferenceEquals(binding.Shader, material.Shader) && binding.Program.Key.FogMode == fogMode
+            && (binding.MaterialVersion == material.Version || binding.Program.Key == ProgramKey.For(material, fogMode)))
+        {
+            binding.MaterialVersion = material.Version;
+            return binding;
+        }
+        binding = new MaterialBinding(material, Program(ProgramKey.For(material, fogMode)), _bindingOrder++);
         _bindings.Set(material, binding, _frame);
         return binding;
     }
 
-    private ShaderProgram Program(ShadingModel model)
+    private ShaderProgram Program(ProgramKey key)
     {
-        if (_programs[(int)model] is { } program) return program;
-        program = new ShaderProgram(model);
+        if (_programs.TryGetValue(key, out var program)) return program;
+        program = new ShaderProgram(key);
         program.SetFrame(_lighting);
-        return _programs[(int)model] = program;
+        return _programs[key] = program;
     }
 
     private void DrawSky(Material sky, Vector3 eye)
