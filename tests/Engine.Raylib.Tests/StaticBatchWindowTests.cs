@@ -31,7 +31,8 @@ public sealed class StaticBatchWindowTests
                 piece.Transform.SetParent(chunk.Transform);
                 piece.Transform.Position = new Vector3(i - 2.5f, 0f, i * 2f);
                 var renderer = piece.AddComponent<MeshRenderer>();
-                (renderer.Primitive, renderer.SharedMaterial) = (PrimitiveShape.Box, material);
+                // No shadows, so no draw is split into bands of rows: one draw is one call.
+                (renderer.Primitive, renderer.SharedMaterial, renderer.CastShadows) = (PrimitiveShape.Box, material, false);
                 return piece;
             }).ToArray();
 
