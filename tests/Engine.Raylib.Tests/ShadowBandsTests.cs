@@ -4,13 +4,14 @@ using Nimbo.Engine.Rendering;
 
 namespace Nimbo.Engine.Raylib.Tests;
 
-/// <summary>A receiver drawn in bands of screen rows: each point is in exactly one band, and that band is sent every shadow that darkens it.</summary>
+/// <summary>A receiver drawn in rectangles of the screen: each point is in exactly one, and that one is sent every shadow that darkens it.</summary>
 public sealed class ShadowBandsTests
 {
-    private const int Rows = 960;
+    private const int Width = 540;
+    private const int Height = 960;
 
     [Fact]
-    public void EveryPointOfAReceiverIsDrawnInOneBandWithEveryShadowThatDarkensIt()
+    public void EveryPointOfAReceiverIsDrawnInOneRectangleWithEveryShadowThatDarkensIt()
     {
         var random = new Random(11);
         float Between(float a, float b) => a + (float)random.NextDouble() * (b - a);
@@ -29,23 +30,22 @@ public sealed class ShadowBandsTests
             var shadows = Enumerable.Range(0, FrameLighting.MaxShadows)
                 .Select(_ => new Vector4(Between(-6f, 6f), Between(0f, 2f), Between(-4f, 120f), Between(0.2f, 1.5f))).ToArray();
             var receiver = new Bounds(new Vector3(0f, Between(-1f, 0.5f), Between(10f, 60f)), new Vector3(Between(3f, 8f), Between(0.05f, 1f), Between(20f, 70f)));
-            var count = bands.Split(receiver, shadows, slant, toClip, Rows, into);
+            var count = bands.Split(receiver, shadows, slant, toClip, Width, Height, into);
             if (count == 0) continue;
             split++;
-            for (var b = 1; b < count; b++) Assert.Equal(into[b - 1].ToRow, into[b].FromRow);
             foreach (var point in BlobShadowsTests.Grid(receiver))
             {
                 var clip = Vector4.Transform(new Vector4(point, 1f), toClip);
                 if (clip.W <= 0f || MathF.Abs(clip.Y / clip.W) > 1f || MathF.Abs(clip.X / clip.W) > 1f) continue;
-                var row = (int)((clip.Y / clip.W + 1f) * 0.5f * Rows);
-                var band = Assert.Single(into[..count], band => band.FromRow <= row && row < band.ToRow);
+                var (column, row) = ((int)((clip.X / clip.W + 1f) * 0.5f * Width), (int)((clip.Y / clip.W + 1f) * 0.5f * Height));
+                var band = Assert.Single(into[..count], band => band.Area.FromX <= column && column < band.Area.ToX && band.Area.FromY <= row && row < band.Area.ToY);
                 for (var i = 0; i < shadows.Length; i++)
                     if ((band.Shadows & (1 << i)) == 0)
-                        Assert.True(BlobShadowsTests.Lit(shadows[i], slant, point) == 1f, $"shadow {shadows[i]} darkens {point} at row {row} but its band leaves it out");
+                        Assert.True(BlobShadowsTests.Lit(shadows[i], slant, point) == 1f, $"shadow {shadows[i]} darkens {point} at pixel {column}, {row} but its rectangle leaves it out");
             }
             if (into[..count].ToArray().Any(band => band.Shadows != (1 << shadows.Length) - 1)) sentLess++;
         }
-        // The point of the bands: most tall receivers send some band fewer shadows.
-        Assert.True(split > 100 && sentLess > split / 2, $"{split} split, {sentLess} with a band sent fewer");
+        // The point of the rectangles: most tall receivers send some of them fewer shadows.
+        Assert.True(split > 100 && sentLess > split / 2, $"{split} split, {sentLess} with a rectangle sent fewer");
     }
 }

@@ -254,7 +254,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
         var count = item.ReceiveShadows ? BlobShadows.Reaching(bounds, _lighting, reaching) : 0;
         Span<ShadowBands.Band> bands = stackalloc ShadowBands.Band[ShadowBands.MaxBands];
-        var banded = _bands.Split(bounds, reaching[..count], _lighting.ShadowSlant, _toClip, _renderHeight, bands);
+        var banded = _bands.Split(bounds, reaching[..count], _lighting.ShadowSlant, _toClip, _renderWidth, _renderHeight, bands);
         if (banded == 0)
         {
             program.SetShadows(reaching[..count]);
@@ -271,7 +271,8 @@ internal sealed partial class SceneRenderer : IDisposable
             for (var i = 0; i < count; i++)
                 if ((band.Shadows & (1 << i)) != 0) sent[kept++] = reaching[i];
             program.SetShadows(sent[..kept]);
-            Rlgl.Scissor(0, band.FromRow, _renderWidth, band.ToRow - band.FromRow);
+            var area = band.Area;
+            Rlgl.Scissor(area.FromX, area.FromY, area.ToX - area.FromX, area.ToY - area.FromY);
             _counter.Draw(mesh.TriangleCount, b == 0 ? pixels : 0f);
             Raylib.DrawMesh(mesh, program.Material, matrix);
         }
