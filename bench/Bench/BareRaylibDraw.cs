@@ -31,7 +31,8 @@ internal sealed class BareRaylibDraw : IDisposable
         ShadowsOfNearestBodies(frame, lighting);
         foreach (var model in frame.Bodies.Select(b => b.Material.Shader.Model).Distinct())
         {
-            var program = _programs[model] = new ShaderProgram(model);
+            // One general program per model, as a plain program would have: every feature, the fog curve of the frame.
+            var program = _programs[model] = new ShaderProgram(new ProgramKey(model, lighting.FogMode, ProgramFeatures.All));
             program.SetFrame(lighting);
         }
 
@@ -94,7 +95,6 @@ internal sealed class BareRaylibDraw : IDisposable
                     break;
             }
         }
-        if (program.Model == ShadingModel.Lit) program.SetReceiveShadows(true);
     }
 
     /// <summary>As many blob shadows as the engine sends: those of the shadow casters nearest the camera.</summary>

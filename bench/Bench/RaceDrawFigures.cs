@@ -3,15 +3,18 @@ using System.Globalization;
 using Nimbo.Bench.Report;
 using Nimbo.Engine.Hosts;
 using Nimbo.Engine.Input;
+using NimboLane.Flow;
 
 namespace Nimbo.Bench;
 
 /// <summary>
-/// <c>draw-figures [--cap FPS] [--frames N]</c>: the report's drawn race frame (540 × 960, 10
+/// <c>draw-figures [--cap FPS] [--frames N] [--rebuilds R]</c>: the report's drawn race frame (540 × 960, 10
 /// enemies, seed 3, virtual clock, one press, 240 frames in), each of N frames timed alone, with
 /// the draw calls, triangles and estimated pixels the renderer counted; then the bare Raylib
 /// program on the same captured frame. With <c>--cap</c> the window is paced as a player's is, and
-/// the figure to read is the frame rate it held. Needs a display (xvfb-run).
+/// the figure to read is the frame rate it held. With <c>--rebuilds</c> the track is then built
+/// anew R times, five drawn frames each, and the meshes on the GPU and the heap are printed as it
+/// goes, so merged chunk meshes that outlive their chunk show. Needs a display (xvfb-run).
 /// </summary>
 internal static class RaceDrawFigures
 {
@@ -25,7 +28,7 @@ internal static class RaceDrawFigures
     {
         var cap = Option(args, "--cap", 0);
         var frames = Option(args, "--frames", 600);
-        var (ours, figures, frame) = MeasureOurs(cap, frames);
+        var (ours, figures, frame) = MeasureOurs(cap, frames, Option(args, "--rebuilds", 0), output);
         output.WriteLine(Line("ours", ours, cap));
         output.WriteLine(figures);
         double[] bareTimes;
@@ -37,7 +40,7 @@ internal static class RaceDrawFigures
     }
 
     /// <summary>Our frames, what the renderer counted in them, and the last frame captured for the bare program; the window is closed before that one opens.</summary>
-    private static (double[] Ms, string Figures, DrawList Frame) MeasureOurs(int cap, int frames)
+    private static (double[] Ms, string Figures, DrawList Frame) MeasureOurs(int cap, int frames, int rebuilds, TextWriter output)
     {
         var data = Path.Combine(Path.GetTempPath(), "nimbo-bench-draw-" + Guid.NewGuid().ToString("N"));
         using var content = BenchContent.With(enemies: 10);
@@ -59,12 +62,25 @@ internal static class RaceDrawFigures
                 (draws, triangles, pixels) = (draws + drawn.DrawCalls, triangles + drawn.Triangles, pixels + (double)drawn.PixelsShaded / drawn.ScreenPixels);
             });
             var counted = frames + WarmFrames;
-            var figures = F($"ours per frame: {draws / counted:F1} draw calls, {triangles / counted:F0} triangles, {pixels / counted:F2} screens of pixels (bounds estimate), {drawn.Culled} renderers culled in the last");
-            return (ms, figures, DrawList.Capture(host.Context));
+            var figures = F($"ours per frame: {draws / counted:F1} draw calls, {triangles / counted:F0} triangles, {pixels / counted:F2} screens of pixels (bounds estimate), {drawn.Culled} renderers culled and {drawn.MeshesOnGpu} meshes on the GPU in the last");
+            var captured = DrawList.Capture(host.Context);
+            Rebuild(host, rebuilds, output);
+            return (ms, figures, captured);
         }
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Rebuild(WindowHost host, int rebuilds, TextWriter output)
+    {
+        for (var i = 1; i <= rebuilds; i++)
+        {
+            GameGraph.LevelManager.SpawnLevel();
+            host.RunFrames(5);
+            if (i % 20 == 0 || i == 1)
+                output.WriteLine(F($"track {i}: {host.Context.RenderWorld.Drawn.MeshesOnGpu} meshes on the GPU, heap {Measure.SettledHeap() / 1024} KB"));
         }
     }
 

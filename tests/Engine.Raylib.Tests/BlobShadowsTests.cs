@@ -34,7 +34,7 @@ public sealed class BlobShadowsTests
         Assert.True(leftOut > sent, $"{sent} sent, {leftOut} left out");
     }
 
-    private static IEnumerable<Vector3> Grid(Bounds box)
+    internal static IEnumerable<Vector3> Grid(Bounds box)
     {
         const int Steps = 8;
         for (var x = 0; x <= Steps; x++)
@@ -44,7 +44,7 @@ public sealed class BlobShadowsTests
     }
 
     /// <summary>The lit program's blob shadow factor for one shadow at a point (lit.frag, blobShadow).</summary>
-    private static float Lit(Vector4 s, Vector2 slant, Vector3 p)
+    internal static float Lit(Vector4 s, Vector2 slant, Vector3 p)
     {
         var height = s.Y - p.Y;
         if (height < -0.02f) return 1f;

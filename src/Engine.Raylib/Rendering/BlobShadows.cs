@@ -43,26 +43,35 @@ internal static class BlobShadows
     /// <summary>
     /// The frame's shadows that can darken some point of <paramref name="receiver"/>, as the lit
     /// program places them (below the body's bottom, shifted along the light, widening with
-    /// height): each is tested by the box round its disc over the receiver's heights. A shadow
-    /// left out would have multiplied the receiver's light by exactly 1.
+    /// height), each tested by <see cref="ReachBox"/>. A shadow left out would have multiplied the
+    /// receiver's light by exactly 1.
     /// </summary>
     public static int Reaching(Bounds receiver, FrameLighting frame, Span<Vector4> into)
     {
-        var (min, max) = (receiver.Min, receiver.Max);
         var count = 0;
         for (var i = 0; i < frame.ShadowCount; i++)
-        {
-            var s = frame.Shadows[i];
-            var highest = s.Y - min.Y;
-            if (highest < -0.02f) continue;
-            var lowest = MathF.Max(s.Y - max.Y, 0f);
-            var top = new Vector2(s.X, s.Z) + frame.ShadowSlant * MathF.Max(highest, 0f);
-            var bottom = new Vector2(s.X, s.Z) + frame.ShadowSlant * lowest;
-            var reach = new Vector2(s.W * (1f + 0.25f * MathF.Max(highest, 0f)) * 1.2f);
-            var (from, to) = (Vector2.Min(top, bottom) - reach, Vector2.Max(top, bottom) + reach);
-            if (from.X > max.X || to.X < min.X || from.Y > max.Z || to.Y < min.Z) continue;
-            into[count++] = s;
-        }
+            if (ReachBox(frame.Shadows[i], receiver, frame.ShadowSlant, out _)) into[count++] = frame.Shadows[i];
         return count;
+    }
+
+    /// <summary>
+    /// The part of <paramref name="receiver"/> a shadow can darken, as a box: the receiver's
+    /// heights up to the body's bottom, across the box round the shadow's disc over those heights.
+    /// False when that part is empty.
+    /// </summary>
+    public static bool ReachBox(Vector4 shadow, Bounds receiver, Vector2 slant, out Bounds reach)
+    {
+        var (min, max) = (receiver.Min, receiver.Max);
+        reach = default;
+        var highest = shadow.Y - min.Y;
+        if (highest < -0.02f) return false;
+        var lowest = MathF.Max(shadow.Y - max.Y, 0f);
+        var top = new Vector2(shadow.X, shadow.Z) + slant * MathF.Max(highest, 0f);
+        var bottom = new Vector2(shadow.X, shadow.Z) + slant * lowest;
+        var across = new Vector2(shadow.W * (1f + 0.25f * MathF.Max(highest, 0f)) * 1.2f);
+        var (from, to) = (Vector2.Max(Vector2.Min(top, bottom) - across, new Vector2(min.X, min.Z)), Vector2.Min(Vector2.Max(top, bottom) + across, new Vector2(max.X, max.Z)));
+        if (from.X > to.X || from.Y > to.Y) return false;
+        reach = Bounds.FromMinMax(new Vector3(from.X, min.Y, from.Y), new Vector3(to.X, MathF.Min(max.Y, shadow.Y + 0.02f), to.Y));
+        return true;
     }
 }

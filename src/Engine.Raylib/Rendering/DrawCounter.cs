@@ -23,11 +23,14 @@ internal sealed class DrawCounter
 
     public void Culled() => _culled++;
 
-    public void Draw(int triangles, Bounds bounds)
+    public void Draw(int triangles, Bounds bounds) => Draw(triangles, ScreenArea(bounds));
+
+    /// <summary>A draw whose shaded area the caller has estimated.</summary>
+    public void Draw(int triangles, float pixels)
     {
         _draws++;
         _triangles += triangles;
-        _pixels += ScreenArea(bounds);
+        _pixels += pixels;
     }
 
     /// <summary>A draw that covers the whole screen (the sky).</summary>
@@ -38,9 +41,10 @@ internal sealed class DrawCounter
         _pixels += _width * _height;
     }
 
-    public void Publish(DrawFigures figures) => figures.Set(_draws, _triangles, (long)_pixels, _culled, (long)(_width * _height));
+    public void Publish(DrawFigures figures, int meshesOnGpu) => figures.Set(_draws, _triangles, (long)_pixels, _culled, (long)(_width * _height), meshesOnGpu);
 
-    private float ScreenArea(Bounds bounds)
+    /// <summary>The screen rectangle the box covers, clipped to the screen; the whole screen when it reaches behind the camera.</summary>
+    public float ScreenArea(Bounds bounds)
     {
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (var corner = 0; corner < 8; corner++)

@@ -1,9 +1,19 @@
+using System.Numerics;
+
 namespace Nimbo.Engine.Rendering;
 
-/// <summary>One renderer to draw this frame, with what its place in the order depends on.</summary>
+/// <summary>One renderer or merged group to draw this frame, with what its place in the order depends on.</summary>
 internal struct DrawItem
 {
-    public Renderer Renderer;
+    /// <summary>The renderer drawn; none for a merged group.</summary>
+    public Renderer? Renderer;
+
+    /// <summary>For mesh draws: the mesh (a renderer's, a lower detail of it, or a group's), its placement and whether it takes shadows.</summary>
+    public Mesh? Mesh;
+    public Matrix4x4 Matrix;
+    public bool ReceiveShadows;
+    public MergedGroup? Group;
+
     public Material Material;
     public MaterialBinding? Binding;
     public int Queue;
@@ -30,7 +40,7 @@ internal struct DrawItem
     {
         var byQueue = a.Queue.CompareTo(b.Queue);
         if (byQueue != 0) return byQueue;
-        var byOrder = a.Renderer.SortingOrder.CompareTo(b.Renderer.SortingOrder);
+        var byOrder = a.Renderer!.SortingOrder.CompareTo(b.Renderer!.SortingOrder);
         return byOrder != 0 ? byOrder : b.Distance.CompareTo(a.Distance);
     };
 }

@@ -38,6 +38,12 @@ internal sealed class GpuCache<TKey, TValue> : IDisposable where TKey : class
         _entries[key] = (value, frame);
     }
 
+    /// <summary>Releases the copy of an object that will not be drawn again.</summary>
+    public void Remove(TKey key)
+    {
+        if (_entries.Remove(key, out var entry)) _release(entry.Value);
+    }
+
     public void Evict(int frame)
     {
         if (frame - _lastSweep < SweepInterval) return;

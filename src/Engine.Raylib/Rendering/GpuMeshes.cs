@@ -27,6 +27,11 @@ internal sealed class GpuMeshes : IDisposable
 
     public void Evict(int frame) => _cache.Evict(frame);
 
+    /// <summary>Frees a mesh's GPU copy at once, for meshes that will not be drawn again.</summary>
+    public void Release(Mesh mesh) => _cache.Remove(mesh);
+
+    public int Count => _cache.Count;
+
     public void Dispose() => _cache.Dispose();
 
     internal static unsafe RaylibMesh Upload(Mesh mesh)

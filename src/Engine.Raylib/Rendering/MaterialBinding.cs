@@ -2,7 +2,8 @@ namespace Nimbo.Engine.Rendering;
 
 /// <summary>
 /// How one material's values reach its program: the uniform location of each shader property,
-/// and which map slot each texture property uses. Rebuilt when the material's shader changes.
+/// and which map slot each texture property uses. Rebuilt when the material's shader, or the
+/// program its values need (<see cref="ProgramKey.For"/>), changes.
 /// </summary>
 internal sealed class MaterialBinding
 {
@@ -14,6 +15,7 @@ internal sealed class MaterialBinding
         Shader = material.Shader;
         Program = program;
         Order = order;
+        MaterialVersion = material.Version;
         _properties = [.. Shader.Properties];
         _locations = new int[_properties.Length];
         for (var i = 0; i < _properties.Length; i++) _locations[i] = program.Location(_properties[i].Name);
@@ -21,6 +23,9 @@ internal sealed class MaterialBinding
 
     public Shader Shader { get; }
     public ShaderProgram Program { get; }
+
+    /// <summary>The material's version when its program was last picked.</summary>
+    public int MaterialVersion { get; set; }
 
     /// <summary>A number per material, so draws sorted by it keep one material's draws together.</summary>
     public int Order { get; }

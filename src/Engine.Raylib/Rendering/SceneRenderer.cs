@@ -21,7 +21,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
     private readonly GpuCache<Material, MaterialBinding> _bindings = new(_ => { });
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Enum.GetValues<ShadingModel>().Length];
+    private readonly Dictionary<ProgramKey, ShaderProgram> _programs = new();
     private readonly FrameLighting _lighting = new();
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
@@ -30,9 +30,16 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Material _defaultEffect = new(new Shader("Nimbo/Effect", ShadingModel.Unlit, BlendMode.Alpha)) { Name = "Default Effect" };
     private readonly Mesh _skyMesh = Primitives.CreateSphere();
     private readonly DrawCounter _counter = new();
+    private readonly StaticBatches _static = new();
+    private readonly RoundDetail _detail = new();
+    private readonly ShadowBands _bands = new();
     private RenderSettings _settings = new();
     private Camera _camera = null!;
     private Frustum _frustum;
+    private Matrix4x4 _toClip;
+    private int _renderWidth, _renderHeight;
+    private float _pixelsPerUnit;
+    private bool _perspective;
     private int _frame;
     private int _bindingOrder;
 
@@ -49,7 +56,7 @@ internal sealed partial class SceneRenderer : IDisposable
             // Nothing to see through: the screen shows the air, behind whatever canvases come next.
             Raylib.ClearBackground(RaylibConvert.Color(_settings.FogColor));
             _counter.Begin(Matrix4x4.Identity, 0, 0);
-            _counter.Publish(context.RenderWorld.Drawn);
+            _counter.Publish(context.RenderWorld.Drawn, _meshes.Count);
             return;
         }
         _camera = camera;
@@ -63,11 +70,15 @@ internal sealed partial class SceneRenderer : IDisposable
         var fogMeetsBackground = sky is null ? RaylibConvert.Color(background).Equals(RaylibConvert.Color(_settings.FogColor)) : sky.Shader.Model == ShadingModel.Sky;
         _frustum = new Frustum(view * projection, eye, _settings, fogMeetsBackground);
         _counter.Begin(view * projection, width, height);
+        (_pixelsPerUnit, _perspective) = (projection.M22 * height * 0.5f, !camera.Orthographic);
+        (_toClip, _renderWidth, _renderHeight) = (view * projection, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _static.Refresh(context.RenderWorld.StaticBatches, _meshes);
 
+        // Before gathering: the fog curve picks the programs.
+        _lighting.Set(_settings, eye);
         Gather(context.RenderWorld.Renderers, eye);
         BlobShadows.Collect(_shadowCasters, eye, _lighting);
-        _lighting.Set(_settings, eye);
-        foreach (var program in _programs) program?.SetFrame(_lighting);
+        foreach (var program in _programs.Values) program.SetFrame(_lighting);
 
         Raylib.ClearBackground(RaylibConvert.Color(background));
         Begin3D(view, projection);
@@ -76,7 +87,7 @@ internal sealed partial class SceneRenderer : IDisposable
         if (sky is not null) DrawSky(sky, eye);
         DrawTransparent();
         End3D();
-        _counter.Publish(context.RenderWorld.Drawn);
+        _counter.Publish(context.RenderWorld.Drawn, _meshes.Count);
 
         _opaque.Clear();
         _transparent.Clear();
@@ -90,22 +101,24 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        foreach (var program in _programs) program?.Dispose();
-        Array.Clear(_programs);
+        foreach (var program in _programs.Values) program.Dispose();
+        _programs.Clear();
     }
 
-    /// <summary>Sorts the visible renderers into the opaque and transparent lists.</summary>
+    /// <summary>Sorts the visible renderers and merged groups into the opaque and transparent lists.</summary>
     private void Gather(IReadOnlyList<Renderer> renderers, Vector3 eye)
     {
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var bounds = renderer.Bounds;
+            var mesh = (renderer as MeshRenderer)?.DrawnMesh;
             var isMesh = renderer is MeshRenderer;
-            if (isMesh && ((MeshRenderer)renderer).DrawnMesh is null) continue;
+            if (isMesh && mesh is null) continue;
             var material = renderer.DrawnMaterial ?? (isMesh ? _defaultLit : _defaultEffect);
             var opaque = isMesh && !material.IsTransparent;
             if (opaque && _frustum.SphereMayReach(bounds)) _shadowCasters.Add(renderer);
+            if (_static.Holds(renderer)) continue;
             if (!_frustum.MayContain(bounds))
             {
                 _counter.Culled();
@@ -115,32 +128,75 @@ internal sealed partial class SceneRenderer : IDisposable
             {
                 Renderer = renderer,
                 Material = material,
-                Binding = isMesh ? BindingFor(material) : null,
                 Queue = material.RenderQueue,
                 Bounds = bounds,
                 Distance = Vector3.DistanceSquared(bounds.Center, eye),
             };
+            if (isMesh)
+            {
+                item.Mesh = _detail.Pick((MeshRenderer)renderer, mesh!, bounds, eye, _pixelsPerUnit, _perspective);
+                (item.Matrix, item.ReceiveShadows, item.Binding) = (renderer.RenderMatrix, renderer.ReceiveShadows, BindingFor(material));
+            }
             if (opaque) _opaque.Add(item);
             else _transparent.Add(item);
         }
+        GatherMerged(eye);
         _opaque.Items.Sort(DrawItem.OpaqueOrder);
         _transparent.Items.Sort(DrawItem.TransparentOrder);
     }
 
+    private void GatherMerged(Vector3 eye)
+    {
+        var merges = _static.Merges;
+        for (var m = 0; m < merges.Count; m++)
+        {
+            var groups = merges[m].Groups;
+            for (var g = 0; g < groups.Count; g++)
+            {
+                var group = groups[g];
+                var bounds = group.Mesh.Bounds;
+                if (!_frustum.MayContain(bounds))
+                {
+                    _counter.Culled();
+                    continue;
+                }
+                _opaque.Add(new DrawItem
+                {
+                    Group = group,
+                    Mesh = group.Mesh,
+                    Matrix = Matrix4x4.Identity,
+                    ReceiveShadows = group.ReceiveShadows,
+                    Material = group.Material,
+                    Binding = BindingFor(group.Material),
+                    Queue = group.Material.RenderQueue,
+                    Bounds = bounds,
+                    Distance = Vector3.DistanceSquared(bounds.Center, eye),
+                });
+            }
+        }
+    }
+
+    /// <summary>The material's binding, made again when its shader, the fog curve or the features its values use have changed.</summary>
     private MaterialBinding BindingFor(Material material)
     {
-        if (_bindings.TryGet(material, _frame, out var binding) && ReferenceEquals(binding.Shader, material.Shader)) return binding;
-        binding = new MaterialBinding(material, Program(material.Shader.Model), _bindingOrder++);
+        var fogMode = _lighting.FogMode;
+        if (_bindings.TryGet(material, _frame, out var binding) && ReferenceEquals(binding.Shader, material.Shader) && binding.Program.Key.FogMode == fogMode
+            && (binding.MaterialVersion == material.Version || binding.Program.Key == ProgramKey.For(material, fogMode)))
+        {
+            binding.MaterialVersion = material.Version;
+            return binding;
+        }
+        binding = new MaterialBinding(material, Program(ProgramKey.For(material, fogMode)), _bindingOrder++);
         _bindings.Set(material, binding, _frame);
         return binding;
     }
 
-    private ShaderProgram Program(ShadingModel model)
+    private ShaderProgram Program(ProgramKey key)
     {
-        if (_programs[(int)model] is { } program) return program;
-        program = new ShaderProgram(model);
+        if (_programs.TryGetValue(key, out var program)) return program;
+        program = new ShaderProgram(key);
         program.SetFrame(_lighting);
-        return _programs[(int)model] = program;
+        return _programs[key] = program;
     }
 
     private void DrawSky(Material sky, Vector3 eye)
@@ -177,7 +233,7 @@ internal sealed partial class SceneRenderer : IDisposable
                 Raylib.BeginBlendMode(wanted == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
                 blend = wanted;
             }
-            if (item.Renderer is MeshRenderer) DrawMesh(item);
+            if (item.Mesh is not null) DrawMesh(item);
             else DrawEffect(item);
         }
         Rlgl.DrawRenderBatchActive();
@@ -187,20 +243,49 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void DrawMesh(in DrawItem item)
     {
-        var renderer = (MeshRenderer)item.Renderer;
-        if (_meshes.Get(renderer.DrawnMesh!, _frame) is not RaylibMesh mesh) return;
+        if (_meshes.Get(item.Mesh!, _frame) is not RaylibMesh mesh) return;
         var binding = item.Binding!;
+        var program = binding.Program;
         binding.Apply(item.Material, _textures, _frame);
         var bounds = item.Bounds;
-        binding.Program.SetReceiveShadows(renderer.ReceiveShadows);
-        if (renderer.ReceiveShadows)
+        var pixels = item.Group is { } group ? PiecesShown(group) : _counter.ScreenArea(bounds);
+        var matrix = RaylibConvert.Matrix(item.Matrix);
+        // Only the shadows that can fall on it: the program's loop runs over each for every pixel.
+        Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
+        var count = item.ReceiveShadows ? BlobShadows.Reaching(bounds, _lighting, reaching) : 0;
+        Span<ShadowBands.Band> bands = stackalloc ShadowBands.Band[ShadowBands.MaxBands];
+        var banded = _bands.Split(bounds, reaching[..count], _lighting.ShadowSlant, _toClip, _renderWidth, _renderHeight, bands);
+        if (banded == 0)
         {
-            // Only the shadows that can fall on it: the program's loop runs over each for every pixel.
-            Span<Vector4> reaching = stackalloc Vector4[FrameLighting.MaxShadows];
-            binding.Program.SetShadows(reaching[..BlobShadows.Reaching(bounds, _lighting, reaching)]);
+            program.SetShadows(reaching[..count]);
+            _counter.Draw(mesh.TriangleCount, pixels);
+            Raylib.DrawMesh(mesh, program.Material, matrix);
+            return;
         }
-        _counter.Draw(mesh.TriangleCount, bounds);
-        Raylib.DrawMesh(mesh, binding.Program.Material, RaylibConvert.Matrix(renderer.RenderMatrix));
+        Span<Vector4> sent = stackalloc Vector4[FrameLighting.MaxShadows];
+        Rlgl.EnableScissorTest();
+        for (var b = 0; b < banded; b++)
+        {
+            var band = bands[b];
+            var kept = 0;
+            for (var i = 0; i < count; i++)
+                if ((band.Shadows & (1 << i)) != 0) sent[kept++] = reaching[i];
+            program.SetShadows(sent[..kept]);
+            var area = band.Area;
+            Rlgl.Scissor(area.FromX, area.FromY, area.ToX - area.FromX, area.ToY - area.FromY);
+            _counter.Draw(mesh.TriangleCount, b == 0 ? pixels : 0f);
+            Raylib.DrawMesh(mesh, program.Material, matrix);
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The screen area of a group's pieces in view, as if each were drawn alone, so merging leaves the pixel figure comparable.</summary>
+    private float PiecesShown(MergedGroup group)
+    {
+        var area = 0f;
+        foreach (var piece in group.PieceBounds)
+            if (_frustum.MayContain(piece)) area += _counter.ScreenArea(piece);
+        return area;
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)

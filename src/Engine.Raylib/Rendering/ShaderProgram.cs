@@ -6,34 +6,34 @@ using RaylibShader = Raylib_cs.Shader;
 namespace Nimbo.Engine.Rendering;
 
 /// <summary>
-/// One compiled scene program (lit, unlit or sky) with the Raylib material that draws through it.
+/// One compiled scene program (lit, unlit or sky, with a fog curve and features) with the Raylib material that draws through it.
 /// Material values reach it as uniforms of the same names as the shader properties; it remembers
 /// which material's values it holds, so a run of draws with one material sets them once.
 /// </summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
-    private readonly int _viewPos, _lightDir, _lightColor, _ambientColor, _fogMode, _fogColor, _fogParams;
-    private readonly int _shadowCount, _shadows, _shadowSlant, _receiveShadows;
+    private readonly int _viewPos, _lightDir, _lightColor, _ambientColor, _fogColor, _fogParams;
+    private readonly int _shadowCount, _shadows, _shadowSlant;
     private RaylibMaterial _material;
-    private float _receiving = -1f;
     private readonly Vector4[] _sentShadows = new Vector4[FrameLighting.MaxShadows];
     private int _sentShadowCount = -1;
     private int _textureSlots;
 
-    public ShaderProgram(ShadingModel model)
+    public ShaderProgram(ProgramKey key)
     {
-        Model = model;
-        Gpu = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(model), ShaderSources.Fragment(model));
-        if (!Raylib.IsShaderValid(Gpu)) throw new InvalidOperationException($"The {model} scene program did not compile");
+        Key = key;
+        Gpu = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(key.Model), ShaderSources.Fragment(key));
+        if (!Raylib.IsShaderValid(Gpu)) throw new InvalidOperationException($"The {key} scene program did not compile");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = Gpu;
         (_viewPos, _lightDir, _lightColor, _ambientColor) = (Location("viewPos"), Location("lightDir"), Location("lightColor"), Location("ambientColor"));
-        (_fogMode, _fogColor, _fogParams) = (Location("fogMode"), Location("fogColor"), Location("fogParams"));
-        (_shadowCount, _shadows, _shadowSlant, _receiveShadows) = (Location("shadowCount"), Location("shadows"), Location("shadowSlant"), Location("receiveShadows"));
+        (_fogColor, _fogParams) = (Location("fogColor"), Location("fogParams"));
+        (_shadowCount, _shadows, _shadowSlant) = (Location("shadowCount"), Location("shadows"), Location("shadowSlant"));
     }
 
-    public ShadingModel Model { get; }
+    public ProgramKey Key { get; }
+    public ShadingModel Model => Key.Model;
     public RaylibShader Gpu { get; }
     public RaylibMaterial Material => _material;
 
@@ -54,14 +54,13 @@ internal sealed unsafe class ShaderProgram : IDisposable
         Set(_lightDir, frame.TowardLight);
         Set(_lightColor, frame.LightColor);
         Set(_ambientColor, frame.AmbientColor);
-        SetInt(_fogMode, frame.FogMode);
         Set(_fogColor, frame.FogColor);
         Set(_fogParams, frame.FogParameters);
         SetShadows(frame.Shadows.AsSpan(0, frame.ShadowCount));
         if (_shadowSlant >= 0) Raylib.SetShaderValue(Gpu, _shadowSlant, frame.ShadowSlant, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>The blob shadows the next draws take, sent only when they differ from those sent last.</summary>
+    /// <summary>The blob shadows the next draws take (none for a body that takes no shadows), sent only when they differ from those sent last.</summary>
     public void SetShadows(ReadOnlySpan<Vector4> shadows)
     {
         if (shadows.Length == _sentShadowCount && shadows.SequenceEqual(_sentShadows.AsSpan(0, shadows.Length))) return;
@@ -70,14 +69,6 @@ internal sealed unsafe class ShaderProgram : IDisposable
         SetInt(_shadowCount, shadows.Length);
         if (_shadows >= 0 && shadows.Length > 0)
             fixed (Vector4* sent = shadows) Raylib.SetShaderValueV(Gpu, _shadows, sent, ShaderUniformDataType.Vec4, shadows.Length);
-    }
-
-    public void SetReceiveShadows(bool receive)
-    {
-        var value = receive ? 1f : 0f;
-        if (value == _receiving || _receiveShadows < 0) return;
-        _receiving = value;
-        Raylib.SetShaderValue(Gpu, _receiveShadows, value, ShaderUniformDataType.Float);
     }
 
     /// <summary>Puts a texture in a map slot and tells the program which sampler reads that slot.</summary>

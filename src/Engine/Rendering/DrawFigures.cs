@@ -18,6 +18,9 @@ public sealed class DrawFigures
     /// <summary>The screen's own pixel count, to read <see cref="PixelsShaded"/> as screens' worth.</summary>
     public long ScreenPixels { get; private set; }
 
-    internal void Set(int drawCalls, long triangles, long pixelsShaded, int culled, long screenPixels)
-        => (DrawCalls, Triangles, PixelsShaded, Culled, ScreenPixels) = (drawCalls, triangles, pixelsShaded, culled, screenPixels);
+    /// <summary>Meshes the window holds on the GPU after the frame, merged ones included, so a leak shows as growth.</summary>
+    public int MeshesOnGpu { get; private set; }
+
+    internal void Set(int drawCalls, long triangles, long pixelsShaded, int culled, long screenPixels, int meshesOnGpu)
+        => (DrawCalls, Triangles, PixelsShaded, Culled, ScreenPixels, MeshesOnGpu) = (drawCalls, triangles, pixelsShaded, culled, screenPixels, meshesOnGpu);
 }

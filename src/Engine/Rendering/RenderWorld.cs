@@ -1,19 +1,23 @@
 namespace Nimbo.Engine.Rendering;
 
 /// <summary>
-/// What one engine draws: its enabled renderers and cameras, kept as they are enabled and
+/// What one engine draws: its enabled renderers, cameras and static batch roots, kept as they are enabled and
 /// disabled, so neither the main camera lookup nor the window host walks the scenes.
 /// </summary>
 public sealed class RenderWorld
 {
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<StaticBatch> _staticBatches = new();
 
     /// <summary>Enabled renderers on active objects, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>Enabled static batch roots on active objects, in the order they were enabled.</summary>
+    public IReadOnlyList<StaticBatch> StaticBatches => _staticBatches;
 
     /// <summary>The last drawn frame's draw calls, triangles and pixels, which the window's renderer writes.</summary>
     public DrawFigures Drawn { get; } = new();
@@ -55,4 +59,11 @@ public sealed class RenderWorld
     }
 
     internal void Remove(Camera camera) => _cameras.Remove(camera);
+
+    internal void Add(StaticBatch batch)
+    {
+        if (!_staticBatches.Contains(batch)) _staticBatches.Add(batch);
+    }
+
+    internal void Remove(StaticBatch batch) => _staticBatches.Remove(batch);
 }

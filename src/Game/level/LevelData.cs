@@ -3,6 +3,7 @@ using System.Numerics;
 using Nimbo.Engine.Content;
 using Nimbo.Engine.Core;
 using Nimbo.Engine.Mathematics;
+using Nimbo.Engine.Rendering;
 using Nimbo.Engine.Splines;
 using NimboLane.Race;
 
@@ -90,6 +91,8 @@ public sealed class LevelData : DataAsset
             instance.Transform.Rotation = rotation;
             instance.Transform.Position = position - instance.StartTile.StartPoint.Position;
             instance.Transform.SetParent(root.Transform);
+            // The window draws the chunk's still pieces merged per material.
+            instance.GameObject.AddComponent<StaticBatch>();
             var end = instance.EndTile.EndPoint;
             position = end.Position;
             rotation = end.Rotation;

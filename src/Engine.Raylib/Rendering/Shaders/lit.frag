@@ -1,4 +1,6 @@
-// One program for lit and (with UNLIT defined) unlit materials.
+// One program for lit and (with UNLIT defined) unlit materials. TEXTURE, SPECULAR and RIM are
+// defined only for materials that use them: what a material turns off would add 0 or multiply by
+// 1, and the rasteriser would still work it out for every pixel behind a uniform branch.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec3 fragNormal;
@@ -16,12 +18,12 @@ uniform vec3 lightDir;      // towards the light
 uniform vec3 lightColor;    // times its intensity
 uniform vec3 ambientColor;
 
-// Blob shadows: xyz = centre x, bottom y, centre z of a body; w = its radius across.
+// Blob shadows: xyz = centre x, bottom y, centre z of a body; w = its radius across. A body that
+// takes no shadows is sent none.
 const int MaxShadows = 16;
 uniform int shadowCount;
 uniform vec4 shadows[MaxShadows];
 uniform vec2 shadowSlant;   // xz shift of a shadow per unit of height, along the light
-uniform float receiveShadows;
 
 out vec4 finalColor;
 
@@ -47,28 +49,31 @@ float blobShadow(vec3 p)
 
 void main()
 {
+#ifdef TEXTURE
     vec4 base = texture(_BaseMap, fragTexCoord) * _BaseColor * fragColor;
+#else
+    vec4 base = _BaseColor * fragColor;
+#endif
     vec3 toEye = viewPos - fragPosition;
     float distance = length(toEye);
     vec3 color = base.rgb;
 #ifndef UNLIT
     vec3 n = normalize(fragNormal);
     vec3 v = toEye / max(distance, 1e-5);
-    float shadow = receiveShadows > 0.5 ? blobShadow(fragPosition) : 1.0;
+    float shadow = blobShadow(fragPosition);
     float diffuse = max(dot(n, lightDir), 0.0);
-    // Highlights and rims that a material turns off are not worked out: they would add exactly 0.
-    float specular = 0.0;
-    if (_Smoothness > 0.0)
-    {
-        vec3 h = normalize(lightDir + v);
-        float gloss = mix(8.0, 96.0, _Smoothness);
-        specular = _Smoothness * pow(max(dot(n, h), 0.0), gloss) * step(0.0, dot(n, lightDir));
-    }
-    float rim = _RimColor.a > 0.0 ? pow(1.0 - max(dot(n, v), 0.0), _RimPower) * _RimColor.a : 0.0;
-    color = base.rgb * (ambientColor * mix(1.0, shadow, 0.6) + lightColor * diffuse * shadow)
-          + lightColor * specular * shadow
-          + _RimColor.rgb * rim
-          + _EmissionColor.rgb;
+    color = base.rgb * (ambientColor * mix(1.0, shadow, 0.6) + lightColor * diffuse * shadow);
+#ifdef SPECULAR
+    vec3 h = normalize(lightDir + v);
+    float gloss = mix(8.0, 96.0, _Smoothness);
+    float specular = _Smoothness * pow(max(dot(n, h), 0.0), gloss) * step(0.0, dot(n, lightDir));
+    color += lightColor * specular * shadow;
+#endif
+#ifdef RIM
+    float rim = pow(1.0 - max(dot(n, v), 0.0), _RimPower) * _RimColor.a;
+    color += _RimColor.rgb * rim;
+#endif
+    color += _EmissionColor.rgb;
 #endif
     color = mix(fogColor, color, fogVisibility(distance));
     finalColor = vec4(color, base.a);

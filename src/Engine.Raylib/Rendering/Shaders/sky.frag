@@ -22,7 +22,8 @@ void main()
     vec3 color = up >= 0.0
         ? mix(_HorizonColor.rgb, _TopColor.rgb, pow(up, 1.0 / max(_Exponent, 0.01)))
         : mix(_HorizonColor.rgb, _GroundColor.rgb, sqrt(min(-up * 4.0, 1.0)));
-    if (fogMode != 0)
-        color = mix(fogColor, color, smoothstep(0.0, max(_HorizonFog, 1e-4), up));
+#if FOG_MODE != 0
+    color = mix(fogColor, color, smoothstep(0.0, max(_HorizonFog, 1e-4), up));
+#endif
     finalColor = vec4(color, 1.0);
 }
