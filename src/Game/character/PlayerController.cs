@@ -4,6 +4,7 @@ using Nimbo.Engine.Mathematics;
 using Nimbo.Engine.Physics;
 using Nimbo.Engine.UI;
 using NimboLane.Flow;
+using NimboLane.Level;
 using NimboLane.Race;
 using Nimbo.Engine.Input;
 using QEV.PrototypeTemplate.Input;
@@ -37,7 +38,8 @@ public sealed class PlayerController : Component
     private bool _pressAccepted;
     private Vector3 _lastFloorPosition;
     private float _lastGroundHitTime;
-    private readonly List<Character> _enemiesHit = new();
+    // Room for the most enemies a level races, so a knock-out never grows it mid-race.
+    private readonly List<Character> _enemiesHit = new(LevelData.MaxEnemies);
 
     /// <summary>Input is accepted; the UI manager allows it once the level window has opened.</summary>
     public bool CanInput { get; set; }

@@ -5,12 +5,15 @@ namespace QEV.PrototypeTemplate.Services.Counters;
 
 public sealed class CurrencyImpl : ICurrency
 {
+    private readonly string _key;
     private IDataManager? _dataManager;
 
     public CurrencyImpl(string currencyName)
     {
         Precondition.CheckNotNull(currencyName);
         CurrencyName = currencyName;
+        // Made once: every coin of a race sets the purse.
+        _key = CurrencyRules.Key(currencyName);
     }
 
     public event CurrencyEvent? OnValueChanged;
@@ -22,14 +25,14 @@ public sealed class CurrencyImpl : ICurrency
     public void Init(IDataManager? dataManager)
     {
         _dataManager = dataManager;
-        Value = StoredInt32.Read(dataManager, CurrencyRules.Key(CurrencyName));
+        Value = StoredInt32.Read(dataManager, _key);
     }
 
     public void SetCurrency(int value)
     {
         Value = value;
         OnValueChanged?.Invoke(value);
-        _dataManager?.SetData(CurrencyRules.Key(CurrencyName), value);
+        _dataManager?.SetData(_key, value);
     }
 
     public void GainCurrency(int gain) => SetCurrency(Value + gain);

@@ -10,6 +10,7 @@ public sealed class CurrencySOImpl : DataAsset, ICurrency
     [Serialized] private string _currencyName = string.Empty;
     [Serialized] private int _value;
     private IDataManager? _dataManager;
+    private string _key = string.Empty;
 
     public event CurrencyEvent? OnValueChanged;
 
@@ -20,14 +21,15 @@ public sealed class CurrencySOImpl : DataAsset, ICurrency
     public void Init(IDataManager? dataManager)
     {
         _dataManager = dataManager;
-        _value = StoredInt32.Read(dataManager, CurrencyRules.Key(_currencyName));
+        _key = CurrencyRules.Key(_currencyName);
+        _value = StoredInt32.Read(dataManager, _key);
     }
 
     public void SetCurrency(int value)
     {
         _value = value;
         OnValueChanged?.Invoke(value);
-        _dataManager?.SetData(CurrencyRules.Key(_currencyName), value);
+        _dataManager?.SetData(_key, value);
     }
 
     public void GainCurrency(int gain) => SetCurrency(_value + gain);

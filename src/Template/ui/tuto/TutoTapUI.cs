@@ -20,6 +20,9 @@ public sealed class TutoTapUI : Component, ITutoUI
     private static readonly float CycleTime = Pause + Pulse.Sum(step => step.Time);
 
     [Serialized] private UiRect _rect = null!;
+    private readonly Action<float> _scaleAt;
+
+    public TutoTapUI() => _scaleAt = ScaleAt;
 
     public void Show()
     {
@@ -30,14 +33,16 @@ public sealed class TutoTapUI : Component, ITutoUI
     /// <summary>Leaves the scale where the pulse stopped; the next Show resets it.</summary>
     public void Hide() => Tweening.Kill(MoveHandTag);
 
-    // One endless tween of the time within the cycle, made once per Show: a new sequence for
-    // every cycle would leave garbage behind each 1.1 s while the hand shows.
+    // One endless tween of the time within the cycle: a new sequence for every cycle would leave
+    // garbage behind each 1.1 s while the hand shows. Its setter is made once and the tween is
+    // reused once hidden, so each show of the jump step makes nothing either.
     private void MoveHand()
-        => Tweening.To(static () => 0f, ScaleAt, CycleTime, CycleTime, _rect.Transform)
+        => Tweening.To(static () => 0f, _scaleAt, CycleTime, CycleTime, _rect.Transform)
             .From(0f)
             .SetEase(Ease.Linear)
             .SetLoops(-1)
-            .SetTag(MoveHandTag);
+            .SetTag(MoveHandTag)
+            .SetRecyclable();
 
     /// <summary>Still during the pause, then each step of the pulse runs linearly from the scale the one before ended on.</summary>
     private void ScaleAt(float time)
