@@ -63,7 +63,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or >= LayerRegistry.Count) throw new ArgumentOutOfRangeException(nameof(value), value, "Layer must be between 0 and 31");
+            if (value == _layer) return;
             _layer = value;
+            Context?.Layers.NoteObjectLayerChanged();
         }
     }
 

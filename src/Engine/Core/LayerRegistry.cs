@@ -18,6 +18,11 @@ public sealed class LayerRegistry
         _names[0] = "Default";
     }
 
+    /// <summary>Counts every change of an object's layer, so the physics step can tell when none happened.</summary>
+    public int ObjectLayersVersion { get; private set; }
+
+    internal void NoteObjectLayerChanged() => ObjectLayersVersion++;
+
     /// <summary>Which layers collide with which; all pairs until content or code says otherwise.</summary>
     public LayerCollisionMatrix Collisions { get; } = new();
 

@@ -68,6 +68,9 @@ public abstract class Collider : Component
     /// <summary>True when something the shape is made from changed without a setter saying so (a mesh edited in place).</summary>
     internal virtual bool SourceChanged => false;
 
+    /// <summary>Whether <see cref="SourceChanged"/> can ever be true, so the step must look at it even when nothing moved.</summary>
+    internal virtual bool WatchesSource => false;
+
     /// <summary>The centre of the shape in the body's frame.</summary>
     internal abstract Vector3 CentreIn(ColliderFrame frame);
 

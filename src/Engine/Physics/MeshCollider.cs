@@ -34,6 +34,8 @@ public sealed class MeshCollider : Collider
 
     internal override bool IsConvex => false;
 
+    internal override bool WatchesSource => true;
+
     internal override bool SourceChanged => !ReferenceEquals(_mesh, _builtMesh) || (_mesh is not null && _mesh.Version != _builtVersion);
 
     internal override Vector3 CentreIn(ColliderFrame frame) => frame.Position;

@@ -34,6 +34,7 @@ internal sealed partial class PhysicsBody
     private int _syncedStamp = -1;
     private bool _shapesDirty = true;
     private bool _layersChanged;
+    private int _watchedSources;
 
     public PhysicsBody(PhysicsWorld world, World native, Transform transform, Rigidbody? rigidbody)
     {
@@ -76,6 +77,7 @@ internal sealed partial class PhysicsBody
     public void Attach(Collider collider)
     {
         Colliders.Add(collider);
+        if (collider.WatchesSource) _watchedSources++;
         collider.Body = this;
         collider.Transform.LinkBody(this);
         collider.Layer = collider.GameObject.Layer;
@@ -87,7 +89,7 @@ internal sealed partial class PhysicsBody
     {
         _world.WakeTouching(this);
         RemoveShapes(collider);
-        Colliders.Remove(collider);
+        if (Colliders.Remove(collider) && collider.WatchesSource) _watchedSources--;
         collider.Transform.UnlinkBody(this);
         collider.Body = null;
         _shapesDirty = true;
@@ -110,6 +112,7 @@ internal sealed partial class PhysicsBody
             collider.Body = null;
         }
         Colliders.Clear();
+        _watchedSources = 0;
         Transform.UnlinkBody(this);
         if (Rigidbody is not null) Transform.Interpolation = null;
         _native.Remove(Native);
@@ -125,6 +128,12 @@ internal sealed partial class PhysicsBody
     public void NoteMoved() => _world.NoteMoved(this);
 
     public void MarkLayersChanged() => _layersChanged = true;
+
+    /// <summary>
+    /// Whether the step's sync has anything to look at when no object changed its layer: a noted move,
+    /// shapes or layers to refresh, or a mesh that may have been edited in place.
+    /// </summary>
+    public bool NeedsSync => AwaitingSync || _shapesDirty || _layersChanged || _watchedSources > 0;
 
     public void OnTriggerFlagChanged(Collider collider)
     {

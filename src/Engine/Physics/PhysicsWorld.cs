@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _structureDirty;
     private int _matrixVersion;
+    private int _objectLayersVersion = -1;
     private int _nextColliderId;
     private readonly List<PhysicsBody> _moved = new();
     private bool _fullSyncDue = true;
@@ -237,7 +238,11 @@ public sealed partial class PhysicsWorld
             _matrixVersion = Matrix.Version;
             foreach (var body in _bodies) body.MarkLayersChanged();
         }
-        foreach (var body in _bodies) body.SyncFromScene();
+        // A body nothing moved, reshaped or relayered has nothing to sync.
+        var layersMoved = _context.Layers.ObjectLayersVersion != _objectLayersVersion;
+        _objectLayersVersion = _context.Layers.ObjectLayersVersion;
+        foreach (var body in _bodies)
+            if (layersMoved || body.NeedsSync) body.SyncFromScene();
         _fullSyncDue = false;
         ForgetMoved();
     }
