@@ -71,6 +71,34 @@ public sealed class WindowScreenshotTests
         }
     }
 
+    [Fact]
+    public void AnXServerThatRefusesTheConnectionIsOneLineAndExitCode1()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(display))
+        {
+            _log.WriteLine("Not tested: needs an X server (run under xvfb-run, as .ci/run does).");
+            return;
+        }
+        var data = Path.Combine(Path.GetTempPath(), "nimbo-refused-display-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // No cookie for the server: it turns the client away, where the window library crashed the process.
+            using var app = AppProcess.Start(
+                new Dictionary<string, string?> { ["XAUTHORITY"] = Path.Combine(data, "no-cookie"), ["WAYLAND_DISPLAY"] = null },
+                "--frames", "3", "--offline", "--data-dir", data);
+
+            var (exitCode, errors) = app.WaitForExit();
+
+            Assert.Equal(GameApp.Failure, exitCode);
+            Assert.Contains($"The X server at DISPLAY '{display}' refused the connection (check XAUTHORITY); run under xvfb-run or use --headless", errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
     /// <summary>The display named, and the line that says why no window opens there.</summary>
     public static TheoryData<string?, string> NoDisplays => new()
     {

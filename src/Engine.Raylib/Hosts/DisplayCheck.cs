@@ -5,11 +5,13 @@ using System.Runtime.InteropServices;
 namespace Nimbo.Engine.Hosts;
 
 /// <summary>
-/// Whether a window can be opened, asked before the window library is: it ends the process when
-/// it has no display. On Linux the library speaks to an X server only, so the check connects to
-/// the socket of the server <c>DISPLAY</c> names, as the library itself will; elsewhere a display
-/// variable is enough. It speaks no X itself: the X library is not safe to call from a second
-/// thread while the window library uses it, and test runs open windows on several.
+/// Whether a window can be opened, asked before the window library is: it crashes the process
+/// when it cannot reach a display. On Linux the library speaks to an X server only, so the check
+/// connects to the socket of the server <c>DISPLAY</c> names, then opens and closes an X connection
+/// as the library itself will, on the thread about to open the window and before the library
+/// touches X (a process has one window, so nothing else speaks X then). A server that refuses the
+/// connection is asked again for a moment, since a busy one can turn a client away; elsewhere a
+/// display variable is enough.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -28,8 +30,34 @@ internal static class DisplayCheck
                 : null;
         if (string.IsNullOrEmpty(display)) return "No display to open the window on (DISPLAY is not set)" + Advice;
         if (!NativeLibrary.TryLoad(X11Library, out var library)) return $"No window can be opened: the X library {X11Library} is missing" + Advice;
-        NativeLibrary.Free(library);
-        return ServerTakesConnection(display) ? null : $"No X server at DISPLAY '{display}' takes a connection" + Advice;
+        try
+        {
+            if (!ServerTakesConnection(display)) return $"No X server at DISPLAY '{display}' takes a connection" + Advice;
+            return ServerLetsClientIn(library) ? null : $"The X server at DISPLAY '{display}' refused the connection (check XAUTHORITY)" + Advice;
+        }
+        finally
+        {
+            NativeLibrary.Free(library);
+        }
+    }
+
+    private static readonly TimeSpan[] RefusedWaits = [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(400), TimeSpan.FromMilliseconds(800)];
+
+    private static unsafe bool ServerLetsClientIn(IntPtr library)
+    {
+        var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
+        for (var attempt = 0; ; attempt++)
+        {
+            var connection = open(IntPtr.Zero);
+            if (connection != IntPtr.Zero)
+            {
+                close(connection);
+                return true;
+            }
+            if (attempt == RefusedWaits.Length) return false;
+            Thread.Sleep(RefusedWaits[attempt]);
+        }
     }
 
     // DISPLAY is [host]:number[.screen]; a local server listens on a Unix socket (named in the file
