@@ -9,9 +9,8 @@ namespace Nimbo.Engine.Hosts;
 /// when it cannot reach a display. On Linux the library speaks to an X server only, so the check
 /// connects to the socket of the server <c>DISPLAY</c> names, then opens and closes an X connection
 /// as the library itself will, on the thread about to open the window and before the library
-/// touches X (a process has one window, so nothing else speaks X then). A server that refuses the
-/// connection is asked again for a moment, since a busy one can turn a client away; elsewhere a
-/// display variable is enough.
+/// touches X (a process has one window, so nothing else speaks X then); elsewhere a display
+/// variable is enough.
 /// </summary>
 internal static class DisplayCheck
 {
@@ -41,23 +40,14 @@ internal static class DisplayCheck
         }
     }
 
-    private static readonly TimeSpan[] RefusedWaits = [TimeSpan.FromMilliseconds(100), TimeSpan.FromMilliseconds(200), TimeSpan.FromMilliseconds(400), TimeSpan.FromMilliseconds(800)];
-
     private static unsafe bool ServerLetsClientIn(IntPtr library)
     {
         var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(library, "XOpenDisplay");
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(library, "XCloseDisplay");
-        for (var attempt = 0; ; attempt++)
-        {
-            var connection = open(IntPtr.Zero);
-            if (connection != IntPtr.Zero)
-            {
-                close(connection);
-                return true;
-            }
-            if (attempt == RefusedWaits.Length) return false;
-            Thread.Sleep(RefusedWaits[attempt]);
-        }
+        var connection = open(IntPtr.Zero);
+        if (connection == IntPtr.Zero) return false;
+        close(connection);
+        return true;
     }
 
     // DISPLAY is [host]:number[.screen]; a local server listens on a Unix socket (named in the file
